@@ -1,0 +1,21 @@
+namespace Keepfall.Desktop;
+
+/// <summary>What the command line asked for.</summary>
+public sealed class RunOptions
+{
+    public string? DataDir { get; set; }
+    public string? Lang { get; set; }
+    public bool Fullscreen { get; set; }
+    public int Seed { get; set; } = Environment.TickCount & 0x7fffffff;
+    public bool SeedGiven { get; set; }
+    public int? Frames { get; set; }
+    public string? Screenshot { get; set; }
+    public string? Script { get; set; }
+    public string? Scene { get; set; }
+    public int Width { get; set; } = 1280;
+    public int Height { get; set; } = 720;
+    public string? Mode { get; set; }
+    public int? Level { get; set; }
+    public int? Figures { get; set; }
+    public bool Bench { get; set; }
+}

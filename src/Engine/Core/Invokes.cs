@@ -1,0 +1,70 @@
+namespace Keepfall.Engine;
+
+/// <summary>Delayed and repeated calls of a behaviour's operations, in game time.</summary>
+internal sealed class InvokeScheduler
+{
+    private sealed class Entry
+    {
+        public Behaviour Owner = null!;
+        public string? Name;
+        public Action Action = null!;
+        public double Due;
+        public float Rate;
+        public bool Cancelled;
+    }
+
+    private readonly World world;
+    private readonly List<Entry> entries = new(128);
+    private readonly Stack<Entry> pool = new();
+    private bool dirty;
+
+    public InvokeScheduler(World world) => this.world = world;
+
+    public void Add(Behaviour owner, string? name, Action action, float delay, float rate)
+    {
+        if (owner.IsDestroyed) return;
+        var e = pool.Count > 0 ? pool.Pop() : new Entry();
+        e.Owner = owner; e.Name = name; e.Action = action; e.Rate = rate; e.Cancelled = false;
+        e.Due = world.Clock.GameTime + MathF.Max(0f, delay);
+        entries.Add(e);
+    }
+
+    public void Cancel(Behaviour owner, string? name, Action? action)
+    {
+        foreach (var e in entries)
+            if (!e.Cancelled && e.Owner == owner && Matches(e, name, action)) { e.Cancelled = true; dirty = true; }
+    }
+
+    public bool IsInvoking(Behaviour owner, string? name, Action? action)
+    {
+        foreach (var e in entries)
+            if (!e.Cancelled && e.Owner == owner && Matches(e, name, action)) return true;
+        return false;
+    }
+
+    private static bool Matches(Entry e, string? name, Action? action)
+        => name != null ? e.Name == name : action == null || e.Action.Equals(action);
+
+    /// <summary>Fires every call that is due; a repeated call that fell behind catches up, each time in order.</summary>
+    public void Run()
+    {
+        double now = world.Clock.GameTime;
+        int n = entries.Count;
+        for (int i = 0; i < n; i++)
+        {
+            var e = entries[i];
+            int guard = 0;
+            while (!e.Cancelled && e.Due <= now + 1e-9 && guard++ < 10000)
+            {
+                if (e.Owner.IsDestroyed) { e.Cancelled = true; dirty = true; break; }
+                if (e.Rate <= 0f) { e.Cancelled = true; dirty = true; }
+                else e.Due += e.Rate;
+                world.Guard(e.Action);
+            }
+        }
+        if (!dirty) return;
+        for (int i = entries.Count - 1; i >= 0; i--)
+            if (entries[i].Cancelled) { var e = entries[i]; entries.RemoveAt(i); e.Action = null!; e.Owner = null!; pool.Push(e); }
+        dirty = false;
+    }
+}

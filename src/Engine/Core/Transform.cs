@@ -1,0 +1,149 @@
+using System.Numerics;
+
+namespace Keepfall.Engine;
+
+/// <summary>
+/// Position, rotation and scale of an object relative to its parent. The world matrix is cached and rebuilt only
+/// after a change to this transform or one above it.
+/// </summary>
+public sealed class Transform : Component
+{
+    private Vector3 localPosition;
+    private Quaternion localRotation = Quaternion.Identity;
+    private Vector3 localScale = Vector3.One;
+    private Transform? parent;
+    private readonly List<Transform> children = new();
+    private Matrix4x4 world = Matrix4x4.Identity;
+    private bool dirty = true;
+
+    /// <summary>Bumped on every change anywhere in this transform's chain; renderers and physics compare it.</summary>
+    public int Version { get; private set; }
+
+    public Transform? Parent => parent;
+    public int ChildCount => children.Count;
+    public Transform GetChild(int index) => children[index];
+    public IReadOnlyList<Transform> Children => children;
+    public Transform Root { get { var t = this; while (t.parent != null) t = t.parent; return t; } }
+
+    public Vector3 LocalPosition { get => localPosition; set { localPosition = value; MarkDirty(); } }
+    public Quaternion LocalRotation { get => localRotation; set { localRotation = Quaternion.Normalize(value); MarkDirty(); } }
+    public Vector3 LocalScale { get => localScale; set { localScale = value; MarkDirty(); } }
+
+    public Vector3 LocalEulerAngles { get => Rotation.ToEuler(localRotation); set => LocalRotation = Rotation.Euler(value); }
+    public Vector3 EulerAngles { get => Rotation.ToEuler(RotationWorld); set => RotationWorld = Rotation.Euler(value); }
+
+    public Matrix4x4 LocalMatrix
+        => Matrix4x4.CreateScale(localScale) * Matrix4x4.CreateFromQuaternion(localRotation) * Matrix4x4.CreateTranslation(localPosition);
+
+    /// <summary>Local to world matrix (row vectors: p_world = p_local * M).</summary>
+    public Matrix4x4 LocalToWorldMatrix
+    {
+        get
+        {
+            if (dirty)
+            {
+                world = parent == null ? LocalMatrix : LocalMatrix * parent.LocalToWorldMatrix;
+                dirty = false;
+            }
+            return world;
+        }
+    }
+
+    public Matrix4x4 WorldToLocalMatrix => Matrix4x4.Invert(LocalToWorldMatrix, out var inv) ? inv : Matrix4x4.Identity;
+
+    /// <summary>World position.</summary>
+    public Vector3 Position
+    {
+        get => LocalToWorldMatrix.Translation;
+        set => LocalPosition = parent == null ? value : Vector3.Transform(value, parent.WorldToLocalMatrix);
+    }
+
+    /// <summary>World rotation.</summary>
+    public Quaternion RotationWorld
+    {
+        get => parent == null ? localRotation : Quaternion.Normalize(parent.RotationWorld * localRotation);
+        set => LocalRotation = parent == null ? value : Quaternion.Inverse(parent.RotationWorld) * value;
+    }
+
+    /// <summary>Approximate world scale (exact without skew).</summary>
+    public Vector3 LossyScale => parent == null ? localScale : localScale * parent.LossyScale;
+
+    public Vector3 Forward => TransformDirection(Vector3.UnitZ);
+    public Vector3 Right => TransformDirection(Vector3.UnitX);
+    public Vector3 Up => TransformDirection(Vector3.UnitY);
+
+    public Vector3 TransformPoint(Vector3 local) => Vector3.Transform(local, LocalToWorldMatrix);
+    public Vector3 InverseTransformPoint(Vector3 worldPoint) => Vector3.Transform(worldPoint, WorldToLocalMatrix);
+    /// <summary>Rotates a direction into world space (scale is ignored, as for directions it should be).</summary>
+    public Vector3 TransformDirection(Vector3 local) => Vector3.Transform(local, RotationWorld);
+    public Vector3 InverseTransformDirection(Vector3 dir) => Vector3.Transform(dir, Quaternion.Inverse(RotationWorld));
+    /// <summary>Transforms a vector with rotation and scale but no translation.</summary>
+    public Vector3 TransformVector(Vector3 local) => Vector3.TransformNormal(local, LocalToWorldMatrix);
+
+    public void SetPositionAndRotation(Vector3 position, Quaternion rotation) { Position = position; RotationWorld = rotation; }
+
+    public void Translate(Vector3 delta, bool worldSpace = false)
+        => Position += worldSpace ? delta : TransformDirection(delta);
+
+    /// <summary>Re-parents; with <paramref name="worldPositionStays"/> the world placement is kept.</summary>
+    public void SetParent(Transform? newParent, bool worldPositionStays = true)
+    {
+        if (newParent == parent) return;
+        for (var p = newParent; p != null; p = p.parent)
+            if (p == this) throw new InvalidOperationException("a transform cannot become its own ancestor");
+        Vector3 pos = Position; Quaternion rot = RotationWorld; Vector3 scale = LossyScale;
+        parent?.children.Remove(this);
+        parent = newParent;
+        newParent?.children.Add(this);
+        if (worldPositionStays)
+        {
+            localPosition = parent == null ? pos : Vector3.Transform(pos, parent.WorldToLocalMatrix);
+            localRotation = parent == null ? rot : Quaternion.Normalize(Quaternion.Inverse(parent.RotationWorld) * rot);
+            var ps = parent?.LossyScale ?? Vector3.One;
+            localScale = new Vector3(Div(scale.X, ps.X), Div(scale.Y, ps.Y), Div(scale.Z, ps.Z));
+        }
+        MarkDirty();
+        GameObject.OnParentChanged();
+    }
+
+    private static float Div(float a, float b) => b == 0f ? a : a / b;
+
+    /// <summary>Finds a descendant by a name or a slash-separated path of names.</summary>
+    public Transform? Find(string path)
+    {
+        Transform? current = this;
+        foreach (var part in path.Split('/'))
+        {
+            Transform? next = null;
+            foreach (var c in current!.children) if (c.GameObject.Name == part) { next = c; break; }
+            if (next == null) return null;
+            current = next;
+        }
+        return current;
+    }
+
+    /// <summary>Depth-first search for a descendant of that name.</summary>
+    public Transform? FindDeep(string name)
+    {
+        foreach (var c in children)
+        {
+            if (c.GameObject.Name == name) return c;
+            var r = c.FindDeep(name);
+            if (r != null) return r;
+        }
+        return null;
+    }
+
+    public int GetSiblingIndex() => parent?.children.IndexOf(this) ?? 0;
+
+    public bool IsChildOf(Transform other) { for (var t = this; t != null; t = t.parent) if (t == other) return true; return false; }
+
+    internal void DetachFromParentForDestroy() { parent?.children.Remove(this); parent = null; }
+
+    private void MarkDirty()
+    {
+        dirty = true;
+        Version++;
+        for (int i = 0; i < children.Count; i++) children[i].MarkDirty();
+    }
+}
