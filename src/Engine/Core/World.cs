@@ -3,7 +3,14 @@ using System.Numerics;
 namespace Keepfall.Engine;
 
 /// <summary>Frame phases where engine systems (physics, tweens, animation, ...) plug in.</summary>
-public enum FramePhase { FixedStep, Tweens, Animation }
+public enum FramePhase
+{
+    /// <summary>Start of the frame, before any Start or Update: input and UI events.</summary>
+    Input,
+    FixedStep,
+    Tweens,
+    Animation,
+}
 
 /// <summary>An engine system stepped once per frame (or per physics step) in its phase.</summary>
 public interface IFrameSystem
@@ -273,6 +280,7 @@ public sealed partial class World
         c.FrameDelta = MathF.Min(realDelta, c.MaximumDeltaTime) * c.TimeScale;
         c.GameTime += c.FrameDelta;
 
+        RunSystems(FramePhase.Input);
         Lifecycle.RunPendingStarts();
 
         // Physics steps catch up with game time.
