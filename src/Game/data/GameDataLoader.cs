@@ -1,0 +1,89 @@
+namespace MyGame;
+
+/// <summary>
+/// Loads the authored content from the content folder's data/*.json: builds every record once, resolves each
+/// reference by id to the very record, and checks the consistency rules the game relies on. A bad file stops the
+/// load with one <see cref="GameDataException"/> naming the file, the record, the field and the line; there is
+/// never a half-loaded result.
+/// </summary>
+public static class GameDataLoader
+{
+    /// <summary>The content folder that the build copies next to the executable.</summary>
+    public static string DefaultContentDirectory => Path.Combine(AppContext.BaseDirectory, "content");
+
+    /// <summary>
+    /// Loads and checks the data under <paramref name="contentDirectory"/>/data. Template and picture names are
+    /// checked against the given lookups when they are not null (the registries may not exist yet).
+    /// </summary>
+    public static GameDataRoot Load(string contentDirectory, Func<string, bool>? templateExists = null, Func<string, bool>? pictureExists = null)
+    {
+        var dataDirectory = Path.Combine(contentDirectory, "data");
+        if (!Directory.Exists(dataDirectory)) throw new GameDataException($"{dataDirectory}: the content data folder is missing");
+        var files = new Dictionary<string, DataFile>(StringComparer.Ordinal);
+        try
+        {
+            foreach (var name in DataFileNames.All) files[name] = DataFile.Open(Path.Combine(dataDirectory, name));
+            var root = Build(files);
+            CheckReferences(root, templateExists, pictureExists);
+            return root;
+        }
+        finally
+        {
+            foreach (var file in files.Values) file.Dispose();
+        }
+    }
+
+    /// <summary>
+    /// Checks that every template (and picture) the data names exists; for callers that register templates
+    /// built from the loaded data and check afterwards.
+    /// </summary>
+    public static void CheckReferences(GameDataRoot root, Func<string, bool>? templateExists, Func<string, bool>? pictureExists = null)
+    {
+        foreach (var reference in root.References)
+        {
+            var exists = reference.Kind == ContentReferenceKind.Template ? templateExists : pictureExists;
+            if (exists == null || exists(reference.Name)) continue;
+            var what = reference.Kind == ContentReferenceKind.Template ? "template" : "picture";
+            var where = reference.Field.Length == 0 ? reference.Record : $"{reference.Record}, field '{reference.Field}'";
+            throw new GameDataException($"{reference.File} line {reference.Line}: {where}: there is no {what} named '{reference.Name}'");
+        }
+    }
+
+    private static GameDataRoot Build(Dictionary<string, DataFile> files)
+    {
+        var context = new LoadContext();
+        var settings = GameSettingsRecords.Read(files[DataFileNames.Game]);
+        var upgrades = UpgradeRecords.Read(files[DataFileNames.Upgrades], context);
+        var units = UnitRecords.Read(files[DataFileNames.Units], context);
+        var tower = TowerRecords.Read(files[DataFileNames.Tower], context);
+        var boosters = BoosterRecords.Read(files[DataFileNames.Boosters], context);
+        var daily = BonusRecords.ReadBonuses(files[DataFileNames.Bonuses], context);
+        var donates = BonusRecords.ReadDonates(files[DataFileNames.Donates], context);
+        var skins = HeroSkinRecords.Read(files[DataFileNames.HeroSkins], context);
+        BattlefieldRecords.Read(files[DataFileNames.Battlefields], context);
+        var levels = LevelRecords.Read(files[DataFileNames.Levels], context);
+
+        var root = new GameDataRoot(context.ById, context.References)
+        {
+            ProductName = settings.ProductName,
+            PlayerDataVersion = settings.PlayerDataVersion,
+            TestBuild = settings.TestBuild,
+            Save = settings.Save,
+            MainUnitsData = units.Main,
+            OtherUnitsData = units.Other,
+            UpgradesData = upgrades,
+            TowerData = tower.Tower,
+            TowerUpgrade = tower.TowerUpgrade,
+            TowersStyle = tower.Style,
+            BoostersData = boosters,
+            DailyBonusesData = daily,
+            DonatesData = donates,
+            HeroSkinsData = skins,
+            CampaignLevelsData = levels.Campaign,
+            SurvivalLevel = levels.Survival,
+            OnlineLevel = levels.Online,
+        };
+        new GameDataRules(context, root).CheckAll();
+        return root;
+    }
+}

@@ -1,0 +1,4 @@
+namespace MyGame;
+
+/// <summary>Scene point → the unit kind that appears there.</summary>
+public sealed class TransformUnitDataDictionary : AuthoredDictionary<ScenePoint, UnitData> { }
