@@ -1,0 +1,36 @@
+using Keepfall.Engine;
+
+namespace MyGame;
+
+/// <summary>
+/// Registers every template and scene builder of the game with a world. Each subsystem adds its own builders from
+/// its own file through one of the partial hooks below.
+/// </summary>
+public static partial class GameContent
+{
+    public static void RegisterAll(World world)
+    {
+        var t = world.Templates;
+        RegisterRig(t);
+        RegisterEffects(t);
+        RegisterProjectiles(t);
+        RegisterUnits(t);
+        RegisterCastles(t);
+        RegisterFortifications(t);
+        RegisterBattlefields(t);
+        RegisterBoosters(t);
+        RegisterScreens(t);
+        RegisterScenes(world.Scenes);
+    }
+
+    static partial void RegisterRig(TemplateRegistry templates);
+    static partial void RegisterEffects(TemplateRegistry templates);
+    static partial void RegisterProjectiles(TemplateRegistry templates);
+    static partial void RegisterUnits(TemplateRegistry templates);
+    static partial void RegisterCastles(TemplateRegistry templates);
+    static partial void RegisterFortifications(TemplateRegistry templates);
+    static partial void RegisterBattlefields(TemplateRegistry templates);
+    static partial void RegisterBoosters(TemplateRegistry templates);
+    static partial void RegisterScreens(TemplateRegistry templates);
+    static partial void RegisterScenes(SceneRegistry scenes);
+}
