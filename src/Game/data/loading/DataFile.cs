@@ -28,6 +28,7 @@ internal sealed class DataFile : IDisposable
     /// <summary>Reads and parses a file; a missing, unreadable or malformed file is a <see cref="GameDataException"/>.</summary>
     public static DataFile Open(string path)
     {
+        if (!File.Exists(path)) throw new GameDataException($"{path}: the file is missing");
         byte[] bytes;
         try
         {
@@ -35,9 +36,7 @@ internal sealed class DataFile : IDisposable
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            throw new GameDataException(File.Exists(path) || Directory.Exists(Path.GetDirectoryName(path))
-                ? $"{path}: cannot read the file: {e.Message}"
-                : $"{path}: the file is missing", e);
+            throw new GameDataException($"{path}: cannot read the file: {e.Message}", e);
         }
         return Parse(path, bytes);
     }

@@ -18,8 +18,8 @@ internal sealed class GameDataRules(LoadContext context, GameDataRoot root)
     public void CheckAll()
     {
         CheckUnits();
-        CheckUpgrades();
         CheckTower();
+        CheckUpgrades();
         CheckBoosters();
         CheckBonuses();
         CheckHeroSkins();
