@@ -23,6 +23,15 @@ public sealed class ShippedContentTests
     }
 
     [Fact]
+    public void Every_picture_the_content_names_is_one_the_game_draws()
+    {
+        var known = typeof(PictureNames).GetFields(System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.Static)
+            .Where(f => f.IsLiteral).Select(f => (string)f.GetRawConstantValue()!).ToHashSet(StringComparer.Ordinal);
+
+        GameDataLoader.CheckReferences(Data, templateExists: null, pictureExists: known.Contains);
+    }
+
+    [Fact]
     public void Main_units_come_in_unlock_order()
     {
         var types = Data.MainUnitsData.Units.Select(u => u.Type).ToArray();
