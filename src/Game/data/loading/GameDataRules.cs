@@ -142,9 +142,8 @@ internal sealed class GameDataRules(LoadContext context, GameDataRoot root)
     private void CheckBonuses()
     {
         if (root.DailyBonusesData.Bonuses.Count == 0) throw context.Fail(root.DailyBonusesData, "DailyBonuses", "needs at least one daily bonus");
-        var bonuses = root.DailyBonusesData.Bonuses.Concat(root.DonatesData.Donates.SelectMany(d => d.Bonuses))
-            .Concat(context.ById.Values.OfType<BonusData>()).Distinct(ReferenceEqualityComparer.Instance).Cast<BonusData>();
-        foreach (var bonus in bonuses)
+        // Every reward record is registered by id, chest pictures included, so all of them are checked.
+        foreach (var bonus in context.ById.Values.OfType<BonusData>())
         {
             if (bonus.Value <= 0) throw context.Fail(bonus, "Value", "must be above 0");
             if (bonus.Type == BonusType.Booster && bonus.BoosterData == null) throw context.Fail(bonus, "BoosterData", "is missing: a Booster bonus names the booster it gives");

@@ -51,10 +51,11 @@ internal static class UpgradeRecords
             foreach (var member in bonuses.Object().Node.Element.EnumerateObject())
             {
                 var entry = bonuses.Member(member.Name, member.Value);
-                if (!Enum.TryParse<BonusParam>(member.Name, ignoreCase: false, out var param) || !Enum.IsDefined(param) || int.TryParse(member.Name, out _))
+                if (!Enum.GetNames<BonusParam>().Contains(member.Name, StringComparer.Ordinal))
                 {
                     throw entry.Error($"'{member.Name}' is not one of {string.Join(", ", Enum.GetNames<BonusParam>())}");
                 }
+                var param = Enum.Parse<BonusParam>(member.Name);
                 if (level.Bonuses.ContainsKey(param)) throw entry.Error("is written twice");
                 level.Bonuses.Add(param, entry.Float());
             }
