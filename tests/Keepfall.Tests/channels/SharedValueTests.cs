@@ -198,3 +198,34 @@ public class SharedValueTests
         Assert.Equal(14, Intents.Handled.Distinct().Count());
     }
 }
+
+public class SharedValuePersistTests
+{
+    [Fact]
+    public void A_persistent_value_comes_back_in_the_next_run_and_others_do_not()
+    {
+        var store = new MemoryPreferenceStore();
+        using (var h = new HeadlessHost())
+        {
+            h.World.Preferences = store;
+            var wave = MyGame.Channels.WaveRecord;
+            wave.Persist = true;
+            wave.iValue = 17;
+            MyGame.Channels.KilledUnits.iValue = 9;
+        }
+        Assert.Equal("17", store.GetString(SharedValue.PersistKeyPrefix + ChannelNames.WaveRecord));
+        Assert.False(store.HasKey(SharedValue.PersistKeyPrefix + ChannelNames.KilledUnits));
+
+        using (var h = new HeadlessHost())
+        {
+            h.World.Preferences = store;
+            var wave = MyGame.Channels.WaveRecord;
+            Assert.Equal(0, wave.iValue);
+            int told = 0;
+            wave.Subscribe(_ => told++);
+            wave.Persist = true;
+            Assert.Equal(17, wave.iValue);
+            Assert.Equal(0, told);
+        }
+    }
+}

@@ -1,0 +1,269 @@
+using System.Security.Cryptography;
+using System.Text.Json;
+using Keepfall.Engine;
+using Utilities;
+
+namespace MyGame;
+
+/// <summary>
+/// The one persistent record of the player: settings, currencies, progress, unlocks, upgrade levels, booster stock,
+/// records and day stamps. Loaded once when it is first enabled, saved encrypted under "PlayerData" by whoever
+/// changes something that must survive. The fields are saved in declaration order, which is part of the format.
+/// </summary>
+public sealed partial class PlayerDataManager : GenericSingletonClass<PlayerDataManager>
+{
+    /// <summary>Preference key of the encrypted profile.</summary>
+    public const string PrefsKey = "PlayerData";
+    /// <summary>Preference key where a stored profile that cannot be read is kept (with ".2", ".3", … when taken).</summary>
+    public const string DamagedKey = "PlayerData.damaged";
+    /// <summary>Suffix of the key beside a kept damaged profile that holds when it was set aside.</summary>
+    public const string DamagedTimeSuffix = ".time";
+
+    // Key derivation and cipher of the save; changing any makes earlier saves unreadable.
+    internal const string KeyHash = "SHA1";
+    internal const int KeyIterations = 2;
+    internal const int KeySize = 256;
+
+    public int DataVersion;
+    public bool Sound;
+    public bool Music;
+    /// <summary>Stored only.</summary>
+    public bool Vibration;
+    /// <summary>Stored only; 1 from the constructor.</summary>
+    public int BuildType;
+    public int CurrentCampaignLevel;
+    public int CurrentSimpleLevel;
+    public int CurrentProgressItemNumber;
+    public int CurrentProgressItemIndex;
+    public int SurvivalKillsRecord;
+    public int SurvivalWaveRecord;
+    public float CurrentProgress;
+    public int Keys;
+    /// <summary>Times the battle scene was loaded.</summary>
+    public int FightsPlayed;
+    /// <summary>Day stamp of the day this profile was started.</summary>
+    public long FirstLaunchTime;
+    /// <summary>Day stamp of the latest application start.</summary>
+    public long LastLaunchTime;
+    /// <summary>Time stamp of the latest daily bonus taken.</summary>
+    public long LastRewardTime;
+    /// <summary>One per campaign level: won at least once.</summary>
+    public bool[] CampaignLevelsCompleted = [];
+    /// <summary>One per main unit kind: not yet available.</summary>
+    public bool[] UnitsLocked = [];
+    /// <summary>One per daily bonus: taken in the current cycle.</summary>
+    public bool[] DailyBonusAcquired = [];
+    /// <summary>One per booster kind: stock.</summary>
+    public int[] BoostersCount = [];
+    /// <summary>One per upgrade track: bought level, 0 = none.</summary>
+    public int[] UpgradesLevels = [];
+    private int money;
+    private int upgradePoints;
+
+    private bool initialised;
+
+    public PlayerDataManager() => BuildType = 1;
+
+    /// <summary>Coins; writing also shows them in `PlayerMoney`.</summary>
+    public int Money
+    {
+        get => money;
+        set
+        {
+            money = value;
+            Channels.PlayerMoney.iValue = value;
+        }
+    }
+
+    /// <summary>Upgrade points; writing also shows them in `PlayerEnhancementPoints`.</summary>
+    public int UpgradePoints
+    {
+        get => upgradePoints;
+        set
+        {
+            upgradePoints = value;
+            Channels.PlayerEnhancementPoints.iValue = value;
+        }
+    }
+
+    /// <summary>The creation step: the stored profile, or a new game when there is none or it is of an older layout.</summary>
+    protected override void OnEnable()
+    {
+        if (!IsRegisteredInstance || initialised) return;
+        initialised = true;
+        var data = GameData;
+        if (LoadData())
+        {
+            if (DataVersion >= data.PlayerDataVersion)
+            {
+                FitArraysToData();
+                return;
+            }
+        }
+        StartNewGame();
+    }
+
+    /// <summary>The first-frame step: grow the campaign flags, show the loaded amounts, stamp today's start.</summary>
+    protected override void Start()
+    {
+        if (!IsRegisteredInstance) return;
+        CheckLevels();
+
+        var upgrades = Channels.Upgrades;
+        upgrades.SetArrayLength(UpgradesLevels.Length);
+        for (int i = 0; i < UpgradesLevels.Length; i++) upgrades.SetArrayiValue(UpgradesLevels[i], i + 1);
+
+        var boosters = Channels.BoostersCount;
+        boosters.SetArrayLength(BoostersCount.Length);
+        for (int i = 0; i < BoostersCount.Length; i++) boosters.SetArrayiValue(BoostersCount[i], i + 1);
+
+        Money = Money;
+        UpgradePoints = UpgradePoints;
+        LastLaunchTime = GameClock.DayStamp;
+    }
+
+    protected override void OnApplicationQuit()
+    {
+        // A manager that never loaded must not write a blank profile over the stored one.
+        if (IsRegisteredInstance && initialised) SaveData();
+    }
+
+    /// <summary>Resets the profile to a new game sized to the data lists, and saves it.</summary>
+    public void StartNewGame()
+    {
+        var data = GameData;
+        DataVersion = data.PlayerDataVersion;
+
+        BoostersCount = new int[Count(data.BoostersData?.Boosters)];
+        CampaignLevelsCompleted = new bool[Count(data.CampaignLevelsData?.Levels)];
+        UnitsLocked = new bool[Count(data.MainUnitsData?.Units)];
+        UpgradesLevels = new int[Count(data.UpgradesData?.Upgrades)];
+        DailyBonusAcquired = new bool[Count(data.DailyBonusesData?.Bonuses)];
+
+        Sound = true;
+        Music = true;
+
+        Money = 0;
+        UpgradePoints = 0;
+
+        Keys = 0;
+        FightsPlayed = 0;
+        CurrentProgress = 0;
+        CurrentProgressItemNumber = 0;
+        FirstLaunchTime = GameClock.DayStamp;
+
+        if (!data.TestBuild)
+        {
+            // The first two main units are open from the start.
+            for (int i = 0; i < UnitsLocked.Length; i++) UnitsLocked[i] = i >= 2;
+        }
+        else
+        {
+            Array.Fill(BoostersCount, 9);
+            Array.Fill(CampaignLevelsCompleted, true);
+            Array.Fill(UnitsLocked, false);
+            Money = 10000;
+            UpgradePoints = 10000;
+            Keys = 10;
+        }
+
+        SaveData();
+    }
+
+    /// <summary>Grows the campaign flags to the number of campaign levels, keeping every flag, and saves when it grew.</summary>
+    public void CheckLevels()
+    {
+        var data = GameData;
+        int levels = Count(data.CampaignLevelsData?.Levels);
+        if (CampaignLevelsCompleted.Length >= levels) return;
+        var grown = new bool[levels];
+        Array.Copy(CampaignLevelsCompleted, grown, CampaignLevelsCompleted.Length);
+        for (int i = CampaignLevelsCompleted.Length; i < levels; i++) grown[i] = data.TestBuild;
+        CampaignLevelsCompleted = grown;
+        SaveData();
+    }
+
+    /// <summary>
+    /// Reads the stored profile over the fields it holds. False when nothing is stored, and also when the stored text
+    /// cannot be read: that text is then kept under <see cref="DamagedKey"/> and nothing here changes.
+    /// </summary>
+    public bool LoadData()
+    {
+        if (!PlayerPrefs.HasKey(PrefsKey)) return false;
+        var stored = PlayerPrefs.GetString(PrefsKey, "");
+        try
+        {
+            var settings = Settings;
+            var json = Crypto.Decrypt(stored, settings.PassPhrase, settings.Salt, KeyHash, KeyIterations, settings.InitVector, KeySize);
+            ReadJson(json);
+            return true;
+        }
+        catch (Exception e) when (e is FormatException or CryptographicException or JsonException or ProfileFormatException)
+        {
+            KeepDamaged(stored, e.Message);
+            return false;
+        }
+    }
+
+    /// <summary>Writes the profile to the store and asks the store to write it to disk now.</summary>
+    public void SaveData()
+    {
+        var settings = Settings;
+        var json = ToJson();
+        var cipher = Crypto.Encrypt(json, settings.PassPhrase, settings.Salt, KeyHash, KeyIterations, settings.InitVector, KeySize);
+        PlayerPrefs.SetString(PrefsKey, cipher);
+        PlayerPrefs.Save();
+    }
+
+    /// <summary>
+    /// A stored profile from a build whose lists were shorter would send other code past the ends of the arrays:
+    /// the arrays grow (never shrink), new entries taking their new-game values, and the profile is saved.
+    /// </summary>
+    private void FitArraysToData()
+    {
+        var data = GameData;
+        bool grew = false;
+        BoostersCount = Grow(BoostersCount, Count(data.BoostersData?.Boosters), _ => data.TestBuild ? 9 : 0, ref grew);
+        UnitsLocked = Grow(UnitsLocked, Count(data.MainUnitsData?.Units), i => !data.TestBuild && i >= 2, ref grew);
+        UpgradesLevels = Grow(UpgradesLevels, Count(data.UpgradesData?.Upgrades), _ => 0, ref grew);
+        DailyBonusAcquired = Grow(DailyBonusAcquired, Count(data.DailyBonusesData?.Bonuses), _ => false, ref grew);
+        if (grew) SaveData();
+    }
+
+    private static TItem[] Grow<TItem>(TItem[] array, int length, Func<int, TItem> fresh, ref bool grew)
+    {
+        if (array.Length >= length) return array;
+        var grown = new TItem[length];
+        Array.Copy(array, grown, array.Length);
+        for (int i = array.Length; i < length; i++) grown[i] = fresh(i);
+        grew = true;
+        return grown;
+    }
+
+    /// <summary>Keeps an unreadable stored profile under the first free damaged key, with the time, and says so.</summary>
+    private static void KeepDamaged(string stored, string reason)
+    {
+        var key = DamagedKey;
+        for (int n = 2; PlayerPrefs.HasKey(key); n++) key = DamagedKey + "." + n.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        var now = GameClock.Current.Now;
+        PlayerPrefs.SetString(key, stored);
+        PlayerPrefs.SetString(key + DamagedTimeSuffix, now.ToString("yyyy-MM-dd HH:mm:ss", System.Globalization.CultureInfo.InvariantCulture));
+        PlayerPrefs.Save();
+        Log.Error($"the stored profile could not be read ({reason}); it is kept under \"{key}\" and a new game starts");
+    }
+
+    private static int Count<TItem>(IReadOnlyCollection<TItem>? list) => list?.Count ?? 0;
+
+    /// <summary>The game data, loaded from the shipped content if nobody loaded it yet.</summary>
+    private static GameDataManager GameData
+    {
+        get
+        {
+            var data = GameDataManager.Instance;
+            if (!data.IsLoaded) data.Load();
+            return data;
+        }
+    }
+
+    private static SaveSettings Settings => GameData.Data!.Save;
+}
