@@ -1,0 +1,7 @@
+namespace Keepfall.Engine.UI;
+
+/// <summary>The mouse left this control.</summary>
+public interface IPointerExitHandler
+{
+    void OnPointerExit(PointerEventData data);
+}
