@@ -1,0 +1,16 @@
+namespace Keepfall.Engine;
+
+/// <summary>The range a hinge may turn through, in degrees relative to its starting angle.</summary>
+public struct JointAngleLimits2D
+{
+    public float Min;
+    public float Max;
+
+    public JointAngleLimits2D(float min, float max)
+    {
+        Min = min;
+        Max = max;
+    }
+
+    public override readonly string ToString() => $"[{Min}, {Max}]";
+}
