@@ -1,0 +1,168 @@
+using System.Numerics;
+using MyGame;
+using Raylib_cs;
+using static Keepfall.Desktop.Art.ColorMath;
+
+namespace Keepfall.Desktop.Art;
+
+/// <summary>The nine booster icons: a coloured medallion with a symbol, readable at button size.</summary>
+internal static class BoosterArt
+{
+    private const int Size = 128;
+    private static readonly Vector2 C = new(64, 64);
+
+    public static void Register(PictureCatalog c)
+    {
+        Add(c, PictureNames.BoosterFasterMining, Hex(0xffc34a), Hex(0xd9771e), FasterMining);
+        Add(c, PictureNames.BoosterHealing, Hex(0x8fe05a), Hex(0x2f8f30), Healing);
+        Add(c, PictureNames.BoosterDamage, Hex(0xff7a5a), Hex(0xb0261e), Damage);
+        Add(c, PictureNames.BoosterInvulnerability, Hex(0x7fd0ff), Hex(0x2a64c0), Invulnerability);
+        Add(c, PictureNames.BoosterRainOfArrows, Hex(0x9fe8e0), Hex(0x2a8f8a), RainOfArrows);
+        Add(c, PictureNames.BoosterAirStrike, Hex(0xa8b8d8), Hex(0x3a4a74), AirStrike);
+        Add(c, PictureNames.BoosterReinforcements, Hex(0xc8e080), Hex(0x5a8a2a), Reinforcements);
+        Add(c, PictureNames.BoosterSummonGiant, Hex(0xd0a8ff), Hex(0x5a2fa0), SummonGiant);
+        Add(c, PictureNames.BoosterFasterShooting, Hex(0xffb070), Hex(0xc2501e), FasterShooting);
+    }
+
+    private static void Add(PictureCatalog c, string name, Color light, Color dark, Action<Painter> symbol) =>
+        c.Add(name, Size, Size, Pivots.Center, p =>
+        {
+            Medallion(p, light, dark);
+            symbol(p);
+        });
+
+    private static void Medallion(Painter p, Color light, Color dark)
+    {
+        p.Circle(C + new Vector2(0, 3), 58, Alpha(Palette.Ink, 0.25f));
+        p.Circle(C, 56, Paint.Vertical(Palette.GoldLight, Palette.GoldDark), 4f);
+        p.Circle(C, 48, Paint.RadialAt(light, dark, C + new Vector2(-14, -18), 70), 3f);
+        p.Ellipse(C + new Vector2(0, -26), 30, 12, Alpha(Palette.White, 0.25f));
+    }
+
+    private static void Chevrons(Painter p, Vector2 at, float s)
+    {
+        for (int i = 0; i < 2; i++)
+        {
+            var o = at + new Vector2(i * 12 * s, 0);
+            p.Stroke([o + new Vector2(0, -10 * s), o + new Vector2(9 * s, 0), o + new Vector2(0, 10 * s)], 6 * s, Palette.White, 2.5f);
+        }
+    }
+
+    private static void FasterMining(Painter p)
+    {
+        FigureDrawer.At(p, new Vector2(56, 80), -35, 0.95f, q => WeaponDrawers.Pick(q, false));
+        Coin(p, new Vector2(78, 78), 18);
+        Chevrons(p, new Vector2(74, 34), 1f);
+    }
+
+    public static void Coin(Painter p, Vector2 c, float r)
+    {
+        p.Circle(c, r, Paint.Vertical(Palette.GoldLight, Palette.GoldDark), 3f);
+        p.Circle(c, r * 0.72f, Paint.Vertical(Palette.Gold, Palette.GoldDeep), 0);
+        p.Ring(c, r * 0.68f, r * 0.76f, Alpha(Palette.GoldDark, 0.6f));
+        p.Fill(Painter.StarPoints(c, r * 0.42f, r * 0.18f, 5), Palette.GoldLight);
+        p.Ellipse(c + new Vector2(-r * 0.35f, -r * 0.45f), r * 0.22f, r * 0.12f, Alpha(Palette.White, 0.8f));
+    }
+
+    public static Vector2[] Heart(Vector2 c, float s)
+    {
+        var pts = new Vector2[48];
+        for (int i = 0; i < pts.Length; i++)
+        {
+            float t = i * MathF.Tau / pts.Length;
+            float x = 16 * MathF.Pow(MathF.Sin(t), 3);
+            float y = 13 * MathF.Cos(t) - 5 * MathF.Cos(2 * t) - 2 * MathF.Cos(3 * t) - MathF.Cos(4 * t);
+            pts[i] = c + new Vector2(x, -y) * s;
+        }
+        return pts;
+    }
+
+    private static void Healing(Painter p)
+    {
+        p.Shape(Heart(C + new Vector2(0, 2), 2.3f), Paint.Vertical(Hex(0xff7a7a), Palette.RedDark), 3.5f);
+        p.Ellipse(C + new Vector2(-16, -14), 8, 5, Alpha(Palette.White, 0.6f));
+        p.Rect(58, 50, 12, 34, Palette.White, 2.5f);
+        p.Rect(47, 61, 34, 12, Palette.White, 2.5f);
+        p.Rect(58.5f, 61.5f, 11, 11, Palette.White);
+    }
+
+    private static void Damage(Painter p)
+    {
+        FigureDrawer.At(p, new Vector2(58, 92), 30, 0.95f, WeaponFlames);
+        FigureDrawer.At(p, new Vector2(54, 86), 30, 1.05f, q => WeaponDrawers.Sword(q, false));
+        p.Poly(Paint.Vertical(Palette.Red, Palette.RedDark), 2.5f, new Vector2(92, 30), new Vector2(104, 46), new Vector2(97, 46), new Vector2(97, 62), new Vector2(87, 62), new Vector2(87, 46), new Vector2(80, 46));
+    }
+
+    private static void WeaponFlames(Painter p)
+    {
+        p.Translate(0, -30);
+        WeaponDrawers.Flames(p, 50);
+    }
+
+    private static void Invulnerability(Painter p)
+    {
+        Vector2[] shield = [new(40, 34), new(64, 28), new(88, 34), new(88, 62), new(76, 84), new(64, 94), new(52, 84), new(40, 62)];
+        p.Grow(shield, 5, Palette.GoldDeep);
+        p.Shape(shield, Paint.Vertical(Palette.GoldLight, Palette.Gold), 3f);
+        p.Poly(Alpha(Palette.White, 0.5f), 0, new Vector2(44, 37), new Vector2(62, 32), new Vector2(46, 60));
+        WorldArt.Sparkle(p, new Vector2(82, 40), 12);
+        WorldArt.Sparkle(p, new Vector2(46, 80), 7);
+    }
+
+    private static void RainOfArrows(Painter p)
+    {
+        var cloud = Hex(0xe9eef5);
+        foreach (var (c, r) in new (Vector2, float)[] { (new(48, 40), 12), (new(64, 34), 15), (new(82, 40), 12) })
+            p.Circle(c, r + 2.5f, Palette.Ink);
+        foreach (var (c, r) in new (Vector2, float)[] { (new(48, 40), 12), (new(64, 34), 15), (new(82, 40), 12) })
+            p.Circle(c, r, cloud);
+        foreach (var at in new Vector2[] { new(46, 70), new(66, 78), new(86, 68), new(56, 96), new(78, 98) })
+            FigureDrawer.At(p, at, 64, 0.55f, ProjectileArt.Arrow);
+    }
+
+    private static void AirStrike(Painter p)
+    {
+        p.Line(new Vector2(40, 26), new Vector2(52, 48), 4, Alpha(Palette.White, 0.8f));
+        p.Line(new Vector2(30, 38), new Vector2(42, 60), 4, Alpha(Palette.White, 0.6f));
+        FigureDrawer.At(p, new Vector2(62, 58), 62, 1.25f, ProjectileArt.Bomb);
+        p.Fill(Painter.StarPoints(new Vector2(82, 92), 22, 10, 8, -10), Paint.Radial(Palette.FlameCore, Palette.Flame));
+        p.Fill(Painter.StarPoints(new Vector2(82, 92), 12, 6, 8, 10), Palette.White);
+    }
+
+    private static void Reinforcements(Painter p)
+    {
+        foreach (var (x, y, s) in new[] { (42f, 76f, 0.9f), (86f, 76f, 0.9f), (64f, 70f, 1.05f) })
+        {
+            var c = new Vector2(x, y);
+            p.Shape(p.Arc(c + new Vector2(0, 30 * s), 18 * s, 22 * s, 180, 360), Paint.Vertical(Palette.Cloth, Palette.ClothDark), 2.5f);
+            p.Circle(c, 13 * s, Paint.Radial(Palette.Skin, Palette.SkinDark), 2.5f);
+            FigureDrawer.At(p, c, 0, s, q => GearDrawers.Helmet(q, false));
+        }
+        p.Circle(new Vector2(94, 36), 14, Palette.Green, 2.5f);
+        p.Rect(91, 27, 6, 18, Palette.White);
+        p.Rect(85, 33, 18, 6, Palette.White);
+    }
+
+    private static void SummonGiant(Painter p)
+    {
+        p.Ellipse(new Vector2(64, 94), 36, 10, Alpha(Palette.Magic, 0.6f));
+        p.Stroke(p.EllipsePoints(new Vector2(64, 94), 34, 9), 3, Alpha(Palette.White, 0.8f), 0, closed: true);
+        // A giant's fist bursting upward out of the summoning circle.
+        var skin = Paint.Vertical(Hex(0xf2c79a), Hex(0xc98a5a));
+        p.RoundRect(50, 62, 28, 36, 8, skin, 3f);
+        p.RoundRect(42, 30, 44, 38, 14, skin, 3f);
+        for (int i = 0; i < 3; i++)
+            p.Line(new Vector2(50 + i * 13, 34), new Vector2(50 + i * 13, 46), 2.5f, Alpha(Palette.Ink, 0.6f));
+        p.RoundRect(36, 44, 16, 22, 7, skin, 3f);
+        WorldArt.Sparkle(p, new Vector2(92, 46), 10);
+        WorldArt.Sparkle(p, new Vector2(34, 82), 7);
+    }
+
+    private static void FasterShooting(Painter p)
+    {
+        FigureDrawer.At(p, new Vector2(54, 66), 0, 0.9f, q => WeaponDrawers.Bow(q, false));
+        FigureDrawer.At(p, new Vector2(66, 52), 0, 0.6f, ProjectileArt.Arrow);
+        FigureDrawer.At(p, new Vector2(66, 80), 0, 0.6f, ProjectileArt.Arrow);
+        Chevrons(p, new Vector2(82, 66), 1f);
+    }
+}

@@ -1,0 +1,124 @@
+using System.Diagnostics;
+using System.Numerics;
+using Raylib_cs;
+
+namespace Keepfall.Desktop.Art;
+
+/// <summary>
+/// Every picture of the game, drawn by code once at start into a few atlas pages and then looked up by name.
+/// A name the library does not know gives a magenta placeholder, so a missing picture is visible on screen,
+/// and its name is logged once.
+/// </summary>
+/// <remarks>Create it after the window exists (it needs the GL context) and dispose it before closing the window.</remarks>
+public sealed class PictureLibrary : IDisposable
+{
+    /// <summary>Atlas page size in pixels; small enough for any GL 3.3 driver, large enough for the castles.</summary>
+    public const int PageSize = 2048;
+
+    /// <summary>The shared pixel scale of world pictures, a suggestion for the world renderer.</summary>
+    public const float PixelsPerUnit = 48f;
+
+    private readonly Dictionary<string, Picture> pictures;
+    private readonly RenderTexture2D[] pages;
+    private readonly Texture2D placeholder;
+    private readonly HashSet<string> reported = new(StringComparer.Ordinal);
+    private readonly Action<string> log;
+    private bool disposed;
+
+    private PictureLibrary(Dictionary<string, Picture> pictures, RenderTexture2D[] pages, Texture2D placeholder, Action<string> log, TimeSpan renderTime)
+    {
+        this.pictures = pictures;
+        this.pages = pages;
+        this.placeholder = placeholder;
+        this.log = log;
+        RenderTime = renderTime;
+    }
+
+    /// <summary>How long drawing all pictures took at start.</summary>
+    public TimeSpan RenderTime { get; }
+
+    /// <summary>The names of every picture the library holds.</summary>
+    public IReadOnlyCollection<string> Names => pictures.Keys;
+
+    /// <summary>The atlas pages, for renderers that batch by texture.</summary>
+    public int PageCount => pages.Length;
+
+    /// <summary>Draws every picture of the catalog into atlas textures. Needs an open window.</summary>
+    public static PictureLibrary Render(Action<string> log)
+    {
+        ArgumentNullException.ThrowIfNull(log);
+        var clock = Stopwatch.StartNew();
+        var catalog = PictureCatalog.Build();
+        var sizes = catalog.Specs.Select(s => (s.Width, s.Height)).ToArray();
+        var slots = AtlasPacker.Pack(sizes, PageSize, out int pageCount);
+        var pages = AtlasRenderer.Render(catalog, slots, pageCount, PageSize, log);
+        var pictures = new Dictionary<string, Picture>(catalog.Specs.Count, StringComparer.Ordinal);
+        for (int i = 0; i < catalog.Specs.Count; i++)
+        {
+            var spec = catalog.Specs[i];
+            var slot = slots[i];
+            var source = new Rectangle(slot.X, slot.Y, spec.Width, spec.Height);
+            pictures[spec.Name] = new Picture(pages[slot.Page].Texture, source, spec.Pivot, spec.Slices, isPlaceholder: false);
+        }
+        var checker = Raylib.GenImageChecked(64, 64, 16, 16, new Color(255, 0, 255, 255), new Color(120, 0, 120, 255));
+        var placeholder = Raylib.LoadTextureFromImage(checker);
+        Raylib.UnloadImage(checker);
+        clock.Stop();
+        log($"Pictures: {pictures.Count} drawn into {pageCount} atlas pages in {clock.Elapsed.TotalMilliseconds:0} ms.");
+        return new PictureLibrary(pictures, pages, placeholder, log, clock.Elapsed);
+    }
+
+    /// <summary>True when the library has a picture of this name.</summary>
+    public bool Contains(string name) => pictures.ContainsKey(name);
+
+    /// <summary>
+    /// The picture of this name, or the magenta placeholder (logged once per name) when there is none.
+    /// </summary>
+    public Picture Get(string name)
+    {
+        if (name is not null && pictures.TryGetValue(name, out var picture))
+            return picture;
+        string shown = name ?? "(null)";
+        if (reported.Add(shown))
+            log($"Pictures: no picture named \"{shown}\"; drawing a magenta placeholder.");
+        return new Picture(placeholder, new Rectangle(0, 0, placeholder.Width, placeholder.Height), new Vector2(0.5f, 0.5f), null, isPlaceholder: true);
+    }
+
+    /// <summary>The texture holding the picture of this name (an atlas page; use <see cref="Get"/> for its rectangle).</summary>
+    public Texture2D GetTexture(string name) => Get(name).Texture;
+
+    /// <summary>
+    /// Draws a picture with its pivot at <paramref name="position"/>, scaled, turned (degrees), tinted and
+    /// optionally mirrored, the common case for sprites and icons.
+    /// </summary>
+    public void Draw(string name, Vector2 position, float scale, float rotation, Color tint, bool flipX = false)
+    {
+        var p = Get(name);
+        var source = p.Source;
+        if (flipX)
+            source.Width = -source.Width;
+        var size = new Vector2(p.Width * scale, p.Height * scale);
+        var origin = new Vector2(flipX ? (1 - p.Pivot.X) * size.X : p.Pivot.X * size.X, p.Pivot.Y * size.Y);
+        Raylib.DrawTexturePro(p.Texture, source, new Rectangle(position.X, position.Y, size.X, size.Y), origin, rotation, tint);
+    }
+
+    /// <summary>Draws a picture stretched into a rectangle, keeping its nine-slice borders when it has them.</summary>
+    public void DrawStretched(string name, Rectangle destination, Color tint)
+    {
+        var p = Get(name);
+        if (p.Slices is not null)
+            Raylib.DrawTextureNPatch(p.Texture, p.NPatch, destination, Vector2.Zero, 0, tint);
+        else
+            Raylib.DrawTexturePro(p.Texture, p.Source, destination, Vector2.Zero, 0, tint);
+    }
+
+    public void Dispose()
+    {
+        if (disposed)
+            return;
+        disposed = true;
+        foreach (var page in pages)
+            Raylib.UnloadRenderTexture(page);
+        Raylib.UnloadTexture(placeholder);
+    }
+}
