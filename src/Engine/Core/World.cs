@@ -271,7 +271,14 @@ public sealed partial class World
     /// </summary>
     public void Step(float realDelta, Action? draw = null)
     {
-        using var _ = MakeCurrent();
+        var previous = current;
+        current = this;
+        try { StepCurrent(realDelta, draw); }
+        finally { current = previous; }
+    }
+
+    private void StepCurrent(float realDelta, Action? draw)
+    {
         var c = Clock;
         realDelta = MathF.Max(0f, realDelta);
         c.FrameCount++;
