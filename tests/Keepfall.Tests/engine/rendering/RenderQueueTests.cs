@@ -1,0 +1,109 @@
+using System.Numerics;
+using Keepfall.Engine;
+using Xunit;
+
+namespace Keepfall.Tests.Engine.Rendering;
+
+public class RenderQueueTests
+{
+    private static SpriteRenderer Sprite(string name, float z, int order = 0)
+    {
+        var go = new GameObject(name);
+        go.Transform.Position = new Vector3(0f, 0f, z);
+        var r = go.AddComponent<SpriteRenderer>();
+        r.SortingOrder = order;
+        return r;
+    }
+
+    private static List<string> Names(RenderQueue q)
+    {
+        var names = new List<string>();
+        for (int i = 0; i < q.Count; i++)
+        {
+            var item = q[i];
+            names.Add(item.IsBone ? q.BoneOf(item).GameObject.Name : q.RendererOf(item).GameObject.Name);
+        }
+        return names;
+    }
+
+    [Fact]
+    public void Sorting_order_first_then_farther_first_and_hidden_renderers_are_left_out()
+    {
+        using var h = new HeadlessHost();
+        var cam = new GameObject("cam").AddComponent<Camera>();
+        Sprite("near", 0f);
+        Sprite("far", 8f);
+        Sprite("middle", 3f);
+        Sprite("bar", 9f, order: 5);
+        Sprite("sky", -3f, order: -10);
+        Sprite("off", 1f).Enabled = false;
+        Sprite("inactive", 1f).GameObject.SetActive(false);
+        var hidden = Sprite("other layer", 2f);
+        hidden.GameObject.Layer = 3;
+        cam.CullingMask = ~(1 << 3);
+
+        var q = new RenderQueue();
+        q.Build(h.World, cam);
+        Assert.Equal(new[] { "sky", "far", "middle", "near", "bar" }, Names(q));
+
+        hidden.GameObject.Layer = 0;
+        EngineObject.Destroy(q.RendererOf(q[1]).GameObject); // far
+        h.Step();
+        q.Build(h.World, cam);
+        Assert.Equal(new[] { "sky", "middle", "other layer", "near", "bar" }, Names(q));
+    }
+
+    [Fact]
+    public void Equal_keys_keep_creation_order_every_frame()
+    {
+        using var h = new HeadlessHost();
+        var cam = new GameObject("cam").AddComponent<Camera>();
+        for (int i = 0; i < 20; i++) Sprite($"s{i}", 0f);
+        // Removing from the middle moves the registry around; the order must not follow it.
+        EngineObject.Destroy(GameObject.Find("s3"));
+        h.Step();
+        var q = new RenderQueue();
+        q.Build(h.World, cam);
+        var expected = Enumerable.Range(0, 20).Where(i => i != 3).Select(i => $"s{i}").ToArray();
+        Assert.Equal(expected, Names(q));
+    }
+
+    [Fact]
+    public void A_figure_draws_back_bones_first_and_an_item_right_after_its_bone()
+    {
+        using var h = new HeadlessHost();
+        var cam = new GameObject("cam").AddComponent<Camera>();
+        var figure = new GameObject("figure");
+        figure.Transform.Position = new Vector3(0f, 0f, 4f);
+        Bone AddBone(string name, int depth, Transform parent, float localZ)
+        {
+            var go = new GameObject(name);
+            go.Transform.SetParent(parent, false);
+            go.Transform.LocalPosition = new Vector3(0f, 0f, localZ);
+            var b = go.AddComponent<Bone>();
+            b.Depth = depth;
+            return b;
+        }
+        var torso = AddBone("torso", 0, figure.Transform, 0f);
+        var backArm = AddBone("back arm", 2, torso.Transform, 0.3f);
+        var frontArm = AddBone("front arm", -2, torso.Transform, -0.3f);
+        var sword = new GameObject("sword");
+        sword.Transform.SetParent(frontArm.Transform, false);
+        sword.AddComponent<SpriteRenderer>();
+        var shield = new GameObject("shield");
+        shield.Transform.SetParent(backArm.Transform, false);
+        shield.AddComponent<SpriteRenderer>();
+        Sprite("behind", 6f);
+        Sprite("in front", 2f);
+
+        var q = new RenderQueue();
+        q.Build(h.World, cam);
+        Assert.Equal(new[] { "behind", "back arm", "shield", "torso", "front arm", "sword", "in front" }, Names(q));
+        Assert.Same(figure.Transform, q.AnchorOf(frontArm));
+
+        // Turning the figure round (a mirror) does not swap its layers.
+        figure.Transform.LocalRotation = Rotation.Euler(0f, 180f, 0f);
+        q.Build(h.World, cam);
+        Assert.Equal(new[] { "behind", "back arm", "shield", "torso", "front arm", "sword", "in front" }, Names(q));
+    }
+}
