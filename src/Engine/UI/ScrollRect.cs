@@ -147,7 +147,8 @@ public sealed class ScrollRect : Behaviour, IDragHandler, IScrollHandler
         if (content == null) return;
         velocity = Vector2.Zero;
         dragging = true;
-        dragStartPointer = data.Position;
+        // From where the press began, so the content stays under the finger past the drag threshold.
+        dragStartPointer = data.PressPosition;
         dragStartContent = content.AnchoredPosition;
     }
 
@@ -174,11 +175,12 @@ public sealed class ScrollRect : Behaviour, IDragHandler, IScrollHandler
     public void OnScroll(PointerEventData data)
     {
         if (content == null) return;
-        var d = data.ScrollDelta;
-        // A wheel turned towards the user moves a list forward (right, or down).
-        d = new Vector2(-d.X, d.Y);
-        if (Horizontal && !Vertical) { if (MathF.Abs(d.Y) > MathF.Abs(d.X)) d.X = -d.Y; d.Y = 0; }
-        if (Vertical && !Horizontal) { if (MathF.Abs(d.X) > MathF.Abs(d.Y)) d.Y = -d.X; d.X = 0; }
+        // Turning the wheel towards the user moves the view forward: right along a row, down a column.
+        var w = data.ScrollDelta;
+        Vector2 d;
+        if (Horizontal && !Vertical) d = new Vector2(MathF.Abs(w.Y) > MathF.Abs(w.X) ? w.Y : -w.X, 0f);
+        else if (Vertical && !Horizontal) d = new Vector2(0f, MathF.Abs(w.X) > MathF.Abs(w.Y) ? w.X : -w.Y);
+        else d = new Vector2(-w.X, -w.Y);
         var position = content.AnchoredPosition + d * ScrollSensitivity;
         if (MovementType != ScrollMovement.Unrestricted) position += CalculateOffset(position - content.AnchoredPosition);
         velocity = Vector2.Zero;
