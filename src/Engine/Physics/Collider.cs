@@ -18,7 +18,7 @@ public abstract class Collider : Behaviour
     internal readonly ShapeKind Kind;
     internal int Id;               // registration order, kept for the collider's life: orders contacts
     internal int SweepIndex = -1;  // slot in the scene's sorted list; -1 while not taking part
-    internal Obb Box;              // world shape of a box
+    internal Obb Box;              // world shape of a box (unused for spheres)
     internal Vector3 SphereCenter; // world shape of a sphere
     internal float SphereRadius;
     internal Vector3 AabbMin, AabbMax;

@@ -65,7 +65,7 @@ public sealed partial class PhysicsScene
     private void MatchContacts()
     {
         var span = found.AsSpan(0, foundCount);
-        span.Sort(new PairCandidateOrder());
+        PairCandidateSort.Sort(span);
         // Keep one candidate per pair, preferring one found while stopping a body (it knows the impact velocity).
         int m = 0;
         for (int i = 0; i < span.Length; i++)

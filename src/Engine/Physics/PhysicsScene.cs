@@ -10,9 +10,11 @@ namespace Keepfall.Engine;
 /// Contact rules. A trigger contact needs at least one of the two volumes to have a rigid body (a kinematic one
 /// counts); a collision needs two solid volumes and at least one non-kinematic body. Volumes of the same body never
 /// touch, and the layer matrix must let the two layers touch. Calls go, in the order the volumes were registered, to
-/// every handler on each volume's object and on its body's object when that is another object. When a volume leaves
-/// (switched off, object deactivated or destroyed) its contacts end at once with exit calls where an enter was sent;
-/// when it is destroyed, handlers on objects being destroyed get none.
+/// every handler on each volume's object and on its body's object when that is another object (handlers are called
+/// whether or not they are enabled, so a switched-off behaviour can wake on a contact; destroyed ones never). Stay
+/// calls come every step of the contact, the first included. Objects waiting to be destroyed at the end of the frame
+/// still touch until then. When a volume leaves (switched off, object deactivated or destroyed) its contacts end at
+/// once with exit calls where an enter was sent; when it is destroyed, handlers on objects being destroyed get none.
 /// </remarks>
 public sealed partial class PhysicsScene : IFrameSystem
 {

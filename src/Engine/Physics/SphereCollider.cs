@@ -29,10 +29,9 @@ public sealed class SphereCollider : Collider
 
     internal override void ComputeShape(in Matrix4x4 m)
     {
-        Axes(m, out var x, out var y, out var z, out var scale);
+        Axes(m, out _, out _, out _, out var scale);
         SphereCenter = Vector3.Transform(center, m);
         SphereRadius = radius * MathF.Max(scale.X, MathF.Max(scale.Y, scale.Z));
-        Box = new Obb { C = SphereCenter, X = x, Y = y, Z = z, H = new Vector3(SphereRadius) };
         AabbMin = SphereCenter - new Vector3(SphereRadius);
         AabbMax = SphereCenter + new Vector3(SphereRadius);
     }

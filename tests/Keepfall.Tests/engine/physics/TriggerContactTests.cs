@@ -144,19 +144,28 @@ public class TriggerContactTests
         Assert.All(target.Log.Calls, c => Assert.Equal("sword", c.Other));
     }
 
-    [Fact]
-    public void Calls_come_in_the_order_the_volumes_were_registered_not_their_positions()
+    [Theory]
+    [InlineData(3)]
+    [InlineData(40)] // enough contacts in one step to leave the small-list path of the ordering
+    public void Calls_come_in_the_order_the_volumes_were_registered_not_their_positions(int count)
     {
         using var h = new HeadlessHost();
-        // registered first but farthest right, so the sweep meets them in the opposite order
-        StaticBox("first", new Vector3(0.6f, 0f, 0f), Vector3.One);
-        StaticBox("second", new Vector3(0f, 0f, 0f), Vector3.One);
-        StaticBox("third", new Vector3(-0.6f, 0f, 0f), Vector3.One);
-        var blade = MovingTrigger("blade", Vector3.Zero, Vector3.Zero, radius: 0.5f);
+        // Boxes placed in a scrambled order along x, so the sweep meets them out of registration order.
+        var names = new List<string>();
+        for (int i = 0; i < count; i++)
+        {
+            int slot = (i * 17 + 5) % count;
+            StaticBox("box" + i, new Vector3(-1f + 2f * slot / count, 0f, 0f), Vector3.One);
+            names.Add("box" + i);
+        }
+        var blade = MovingTrigger("blade", Vector3.Zero, Vector3.Zero, radius: 0.6f);
 
-        Steps(h, 1);
+        Steps(h, 2);
 
-        Assert.Equal(new[] { "first", "first", "second", "second", "third", "third" }, blade.Log.Calls.Select(c => c.Other));
+        var enters = blade.Log.Calls.Where(c => c.Kind == "TriggerEnter").Select(c => c.Other).ToList();
+        Assert.Equal(names, enters);
+        Assert.Equal(names.SelectMany(n => new[] { n, n }), blade.Log.Calls.Take(2 * count).Select(c => c.Other));
+        Assert.Equal(names, blade.Log.Calls.Skip(2 * count).Select(c => c.Other)); // the second step: stays only
     }
 
     [Fact]
