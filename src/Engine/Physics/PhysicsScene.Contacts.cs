@@ -190,6 +190,8 @@ public sealed partial class PhysicsScene
     /// <summary>Ends every contact of a volume that left, with exit calls where an enter was sent.</summary>
     private void EndContactsOf(Collider c, bool destroying)
     {
+        // Destroying the volume alone leaves its object alive, and that object still hears of the contacts ending.
+        bool ownObjectGoing = destroying && (!c.IsPendingDestroy || IsDying(c.GameObject));
         int start = retired.Count;
         int w = 0;
         for (int r = 0; r < contacts.Count; r++)
@@ -208,8 +210,8 @@ public sealed partial class PhysicsScene
             {
                 var p = retired[i];
                 if (!p.EnterSent) continue;
-                SendSide(p, p.A, p.B, ContactEvent.Exit, destroying && p.A == c, destroying);
-                SendSide(p, p.B, p.A, ContactEvent.Exit, destroying && p.B == c, destroying);
+                SendSide(p, p.A, p.B, ContactEvent.Exit, ownObjectGoing && p.A == c, destroying);
+                SendSide(p, p.B, p.A, ContactEvent.Exit, ownObjectGoing && p.B == c, destroying);
             }
         }
         finally

@@ -14,7 +14,7 @@ namespace Keepfall.Engine;
 /// whether or not they are enabled, so a switched-off behaviour can wake on a contact; destroyed ones never). Stay
 /// calls come every step of the contact, the first included. Objects waiting to be destroyed at the end of the frame
 /// still touch until then. When a volume leaves (switched off, object deactivated or destroyed) its contacts end at
-/// once with exit calls where an enter was sent; when it is destroyed, handlers on objects being destroyed get none.
+/// once with exit calls where an enter was sent; handlers on objects being destroyed get none.
 /// </remarks>
 public sealed partial class PhysicsScene : IFrameSystem
 {

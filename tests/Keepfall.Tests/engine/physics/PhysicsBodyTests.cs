@@ -5,7 +5,7 @@ using static Keepfall.Tests.Engine.PhysicsFixture;
 
 namespace Keepfall.Tests.Engine;
 
-public class RigidbodyTests
+public class PhysicsBodyTests
 {
     private static (GameObject Go, Rigidbody Body, ContactLog Log) Ball(string name, Vector3 position, float radius, float mass = 1f)
     {

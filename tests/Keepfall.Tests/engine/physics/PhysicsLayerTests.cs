@@ -3,7 +3,7 @@ using Xunit;
 
 namespace Keepfall.Tests.Engine;
 
-public class LayerTests
+public class PhysicsLayerTests
 {
     [Fact]
     public void Layers_have_built_in_names_and_take_the_games_names_per_world()

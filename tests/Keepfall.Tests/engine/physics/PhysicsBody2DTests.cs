@@ -5,7 +5,7 @@ using static Keepfall.Tests.Engine.PhysicsFixture;
 
 namespace Keepfall.Tests.Engine;
 
-public class Body2DTests
+public class PhysicsBody2DTests
 {
     [Theory]
     [InlineData(1f, -4.905f)]

@@ -5,7 +5,7 @@ using static Keepfall.Tests.Engine.PhysicsFixture;
 
 namespace Keepfall.Tests.Engine;
 
-public class TriggerContactTests
+public class PhysicsTriggerTests
 {
     // A ball of radius 0.25 from x = -2 at 5 units/s (0.1 per step) through a unit box at the origin: it overlaps
     // after steps 13 (x = -0.7) to 27 (x = 0.7) and is clear after step 28 (x = 0.8).
@@ -79,6 +79,7 @@ public class TriggerContactTests
     [InlineData("switched off")]
     [InlineData("deactivated")]
     [InlineData("destroyed")]
+    [InlineData("volume destroyed")]
     public void A_volume_that_leaves_mid_contact_ends_it_with_one_exit(string how)
     {
         using var h = new HeadlessHost();
@@ -89,13 +90,14 @@ public class TriggerContactTests
 
         if (how == "switched off") blade.Ball.Enabled = false;
         else if (how == "deactivated") blade.Go.SetActive(false);
+        else if (how == "volume destroyed") EngineObject.Destroy(blade.Ball);
         else EngineObject.Destroy(blade.Go);
         Steps(h, 5);
 
         Assert.Equal(1, zone.Log.Count("TriggerExit"));
         Assert.Equal("TriggerExit", zone.Log.Calls[^1].Kind);
         // A destroyed object goes at the end of its frame, so it still touches in that frame's step.
-        Assert.Equal(how == "destroyed" ? 4 : 3, zone.Log.Count("TriggerStay"));
+        Assert.Equal(how.EndsWith("destroyed") ? 4 : 3, zone.Log.Count("TriggerStay"));
         // The side that left hears of it too, unless its object is gone.
         Assert.Equal(how == "destroyed" ? 0 : 1, blade.Log.Count("TriggerExit"));
         Assert.Equal(0, h.World.PhysicsScene.ContactCount);

@@ -5,7 +5,7 @@ using static Keepfall.Tests.Engine.PhysicsFixture;
 
 namespace Keepfall.Tests.Engine;
 
-public class QueryTests
+public class PhysicsQueryTests
 {
     // A box of size (2, 1, 1) centred at (10, 0, 0).
     [Theory]
