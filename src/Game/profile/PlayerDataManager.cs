@@ -90,23 +90,16 @@ public sealed partial class PlayerDataManager : GenericSingletonClass<PlayerData
     protected override void OnEnable()
     {
         if (!IsRegisteredInstance || initialised) return;
+        if (LoadData() && DataVersion >= GameData.PlayerDataVersion) FitArraysToData();
+        else StartNewGame();
+        // Only a profile that was really loaded or started may later be saved over the stored one.
         initialised = true;
-        var data = GameData;
-        if (LoadData())
-        {
-            if (DataVersion >= data.PlayerDataVersion)
-            {
-                FitArraysToData();
-                return;
-            }
-        }
-        StartNewGame();
     }
 
     /// <summary>The first-frame step: grow the campaign flags, show the loaded amounts, stamp today's start.</summary>
     protected override void Start()
     {
-        if (!IsRegisteredInstance) return;
+        if (!IsRegisteredInstance || !initialised) return;
         CheckLevels();
 
         var upgrades = Channels.Upgrades;
@@ -190,7 +183,10 @@ public sealed partial class PlayerDataManager : GenericSingletonClass<PlayerData
     public bool LoadData()
     {
         if (!PlayerPrefs.HasKey(PrefsKey)) return false;
-        var stored = PlayerPrefs.GetString(PrefsKey, "");
+        const string NotText = "\0";
+        var stored = PlayerPrefs.GetString(PrefsKey, NotText);
+        // An integer under the key is not a profile either, but it is kept like any other damaged value.
+        if (stored == NotText) stored = PlayerPrefs.GetInt(PrefsKey, 0).ToString(System.Globalization.CultureInfo.InvariantCulture);
         try
         {
             var settings = Settings;

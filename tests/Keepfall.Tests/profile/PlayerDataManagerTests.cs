@@ -112,6 +112,27 @@ public class PlayerDataManagerTests
     }
 
     [Fact]
+    public void The_profile_survives_a_restart_through_the_preference_file()
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "keepfall-profile-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            using (var run = new ProfileWorld(new FilePreferenceStore(folder, () => NewYear), NewYear))
+            {
+                var p = run.Start();
+                p.Money = 321;
+                p.Keys = 4;
+                run.Quit();
+            }
+            using var next = new ProfileWorld(new FilePreferenceStore(folder, () => NewYear), NewYear.AddDays(1));
+            var q = next.Start();
+            Assert.Equal((321, 4), (q.Money, q.Keys));
+            Assert.Equal(NewYearDay, q.FirstLaunchTime);
+        }
+        finally { if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true); }
+    }
+
+    [Fact]
     public void Raising_the_layout_version_resets_the_game_but_keeps_records_level_reward_time_and_vibration()
     {
         var store = new MemoryPreferenceStore();
@@ -258,6 +279,17 @@ public class PlayerDataManagerTests
         Assert.Equal("2024-01-01 15:30:00", store.GetString(PlayerDataManager.DamagedKey + PlayerDataManager.DamagedTimeSuffix));
         Assert.True(run.Host.Log.Contains("kept under \"PlayerData.damaged\""));
         Assert.Equal(1, JsonDocument.Parse(ProfileWorld.StoredJson(store)).RootElement.GetProperty("DataVersion").GetInt32());
+    }
+
+    [Fact]
+    public void An_integer_under_the_profile_key_is_kept_as_its_text()
+    {
+        var store = new MemoryPreferenceStore();
+        store.SetInt(PlayerDataManager.PrefsKey, 42);
+        using var run = new ProfileWorld(store, NewYear);
+        var p = run.Start();
+        Assert.Equal(1, p.DataVersion);
+        Assert.Equal("42", store.GetString(PlayerDataManager.DamagedKey));
     }
 
     [Fact]
