@@ -1,4 +1,5 @@
 using Keepfall.Engine;
+using MyGame;
 using Raylib_cs;
 
 namespace Keepfall.Desktop;
@@ -21,8 +22,25 @@ public sealed class Session
         using var _ = world.MakeCurrent();
         world.ScreenWidth = Raylib.GetScreenWidth();
         world.ScreenHeight = Raylib.GetScreenHeight();
+
+        string dataDir;
+        try { dataDir = options.DataDir ?? DataFolder.Default(Environment.GetEnvironmentVariable, IsDebugBuild); }
+        catch (InvalidOperationException e) { Console.Error.WriteLine($"keepfall: {e.Message}"); return CommandLine.BadUsage; }
+        var store = new FilePreferenceStore(dataDir, () => DateTime.Now, world.LogSink);
+        world.Preferences = store;
+        if (store.LoadProblem is string problem) Console.Error.WriteLine($"keepfall: {problem}");
+        GameClock.Current = new SystemClock();
+
+        GameContent.RegisterAll(world);
         DemoScene.Register(world);
-        var scene = options.Scene ?? DemoScene.Name;
+        try { MyGame.GameDataManager.Instance.Load(); }
+        catch (MyGame.GameDataException e)
+        {
+            Console.Error.WriteLine($"keepfall: the game data is broken: {e.Message}");
+            return DataError;
+        }
+
+        var scene = options.Scene ?? DefaultScene();
         if (!world.Scenes.IsRegistered(scene))
         {
             Console.Error.WriteLine($"keepfall: no scene named '{scene}'");
@@ -30,6 +48,22 @@ public sealed class Session
         }
         world.Scenes.LoadSceneImmediate(scene);
         return 0;
+    }
+
+    /// <summary>Exit code of a start refused because the authored data is broken.</summary>
+    public const int DataError = 3;
+
+#if DEBUG
+    private const bool IsDebugBuild = true;
+#else
+    private const bool IsDebugBuild = false;
+#endif
+
+    private string DefaultScene()
+    {
+        foreach (var name in new[] { "MainMenu", "Battle" })
+            if (world.Scenes.IsRegistered(name)) return name;
+        return DemoScene.Name;
     }
 
     public void BeforeFrame(float dt)
@@ -51,5 +85,9 @@ public sealed class Session
 
     public void AfterDraw() { }
     public void AfterFrame() { }
-    public void Shutdown() { }
+    public void Shutdown()
+    {
+        using var _ = world.MakeCurrent();
+        world.Preferences.Save();
+    }
 }
