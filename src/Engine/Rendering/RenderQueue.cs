@@ -37,7 +37,7 @@ public sealed class RenderQueue
             if (owner != null && !owner.IsDestroyed)
             {
                 z = AnchorOf(owner).Position.Z;
-                layer = owner.Depth - 0.5f + r.DepthOffset;
+                layer = r.FigureLayer;
             }
             else
             {

@@ -21,6 +21,7 @@ public abstract class Renderer : Behaviour, IColorTarget
     private Transform? anchor;
     private ParallaxLayer? parallax;
     private Bone? bone;
+    private IRenderLayer? layer;
 
     protected Renderer()
     {
@@ -140,8 +141,22 @@ public abstract class Renderer : Behaviour, IColorTarget
     /// <summary>The parallax layer above this renderer, if any.</summary>
     public ParallaxLayer? Parallax { get { Resolve(); return parallax; } }
 
-    /// <summary>The rig bone this renderer hangs on (an item on a hand), if any: it draws just in front of that bone.</summary>
+    /// <summary>The rig bone this renderer hangs on (an item on a hand), if any; it draws with that bone's figure.</summary>
     public Bone? OwnerBone { get { Resolve(); return bone; } }
+
+    /// <summary>
+    /// Where this renderer draws among its figure's bones: the depth of the nearest item point above it, else just in
+    /// front of the bone it hangs on, plus <see cref="DepthOffset"/>. Meaningless without an <see cref="OwnerBone"/>.
+    /// </summary>
+    public float FigureLayer
+    {
+        get
+        {
+            Resolve();
+            float baseLayer = layer != null ? layer.Depth : bone != null ? bone.Depth - 0.5f : 0f;
+            return baseLayer + DepthOffset;
+        }
+    }
 
     /// <summary>Moves this renderer back (positive) or forward in the draw order without moving it: world units of depth, or bone layers for items on a bone.</summary>
     public float DepthOffset { get; set; }
@@ -155,14 +170,18 @@ public abstract class Renderer : Behaviour, IColorTarget
         anchor = null;
         parallax = null;
         bone = null;
+        layer = null;
         for (var t = Transform; t != null; t = t.Parent)
         {
             var go = t.GameObject;
+            // An item point between the renderer and its bone decides the layer.
+            if (bone == null && layer == null) layer = go.GetComponent<IRenderLayer>();
             if (bone == null && anchor == null) bone = go.GetComponent<Bone>();
             if (anchor == null && go.GetComponent<DepthAnchor>() != null) anchor = t;
             if (parallax == null) parallax = go.GetComponent<ParallaxLayer>();
             if (anchor != null && parallax != null) break;
         }
+        if (bone == null) layer = null;
         if (anchor == null && bone != null) anchor = RigAnchor.Of(bone);
     }
 

@@ -1,0 +1,53 @@
+using System.Numerics;
+using Keepfall.Engine;
+using Raylib_cs;
+using Color = Raylib_cs.Color;
+
+namespace Keepfall.Desktop.Rendering;
+
+/// <summary>
+/// The stick figures' bones: thick round-ended limbs and round heads and hands, each with a dark rim, in the bone's
+/// tint (the side's colour on the body). The whole figure shrinks with depth about its anchor, so joints stay joined.
+/// </summary>
+internal static class BoneDrawer
+{
+    public static void Draw(DrawContext ctx, Bone bone)
+    {
+        var color = ColorConvert.ToRaylib(bone.Tint);
+        if (color.A == 0) return;
+        var anchor = ctx.Queue.AnchorOf(bone);
+        var placement = ctx.View.PlacementAbout(anchor.Position, Vector2.Zero);
+        var joint = ctx.View.PlaneToScreen(placement.Map(bone.JointPosition));
+        var tip = ctx.View.PlaneToScreen(placement.Map(bone.TipPosition));
+        float radius = MathF.Max(0.75f, bone.WorldThickness * placement.Scale * ctx.View.PixelsPerUnit * 0.5f);
+
+        switch (bone.Kind)
+        {
+            case BoneKind.Head:
+                if (ctx.Offscreen(tip, radius)) return;
+                ShapePainter.Disc(ctx.RingDisc, tip, radius, color);
+                Eye(ctx, bone, placement, tip, radius);
+                break;
+            case BoneKind.Hand:
+                if (ctx.Offscreen(tip, radius)) return;
+                ShapePainter.Disc(ctx.RingDisc, tip, radius, color);
+                break;
+            default:
+                if (ctx.Offscreen((joint + tip) * 0.5f, Vector2.Distance(joint, tip) * 0.5f + radius)) return;
+                ShapePainter.Limb(ctx.RingDisc, joint, tip, radius, color);
+                break;
+        }
+    }
+
+    // A dot towards the face side, so a figure shows which way it looks.
+    private static void Eye(DrawContext ctx, Bone bone, in Placement placement, Vector2 center, float radius)
+    {
+        if (radius < 3f) return;
+        var face = ctx.View.PlaneToScreenDirection(placement.FrameOf(bone.Transform).AxisX);
+        float len = face.Length();
+        if (len < 1e-4f) return;
+        face /= len;
+        var eye = center + face * radius * 0.42f + new Vector2(0f, -radius * 0.12f);
+        ShapePainter.Disc(ctx.Disc, eye, radius * 0.16f, ShapeSprites.Ink);
+    }
+}

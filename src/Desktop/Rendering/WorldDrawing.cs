@@ -1,0 +1,60 @@
+using Keepfall.Desktop.Art;
+using Keepfall.Engine;
+using Raylib_cs;
+
+namespace Keepfall.Desktop.Rendering;
+
+/// <summary>
+/// The one call a session makes to draw the world: <c>WorldDrawing.Draw(world)</c> inside the frame's drawing. The
+/// renderer lives in the world's state, made on first use; give it the session's picture library (and font) with
+/// <see cref="Use"/> first, or it renders a library of its own.
+/// </summary>
+public static class WorldDrawing
+{
+    private sealed class Slot
+    {
+        public WorldRenderer? Renderer;
+        public PictureLibrary? OwnLibrary;
+    }
+
+    /// <summary>Draws the world with the pictures (and font) given, replacing any renderer made before.</summary>
+    public static WorldRenderer Use(World world, PictureLibrary pictures, Font? font = null)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        var slot = world.GetState<Slot>();
+        Release(slot);
+        return slot.Renderer = new WorldRenderer(pictures, font);
+    }
+
+    /// <summary>The world's renderer, made with its own picture library when none was given.</summary>
+    public static WorldRenderer For(World world)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        var slot = world.GetState<Slot>();
+        if (slot.Renderer == null)
+        {
+            var log = world.LogSink;
+            slot.OwnLibrary = PictureLibrary.Render(m => log.Write(m.Contains("placeholder", StringComparison.Ordinal) ? LogLevel.Warning : LogLevel.Info, m));
+            slot.Renderer = new WorldRenderer(slot.OwnLibrary);
+        }
+        return slot.Renderer;
+    }
+
+    /// <summary>Draws every camera's view of the world; call between BeginDrawing and EndDrawing.</summary>
+    public static void Draw(World world) => For(world).Draw(world);
+
+    /// <summary>Frees the renderer (and a library it made itself); call before the window closes.</summary>
+    public static void Shutdown(World world)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        Release(world.GetState<Slot>());
+    }
+
+    private static void Release(Slot slot)
+    {
+        slot.Renderer?.Dispose();
+        slot.Renderer = null;
+        slot.OwnLibrary?.Dispose();
+        slot.OwnLibrary = null;
+    }
+}

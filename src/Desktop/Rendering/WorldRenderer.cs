@@ -1,0 +1,114 @@
+using Keepfall.Desktop.Art;
+using Keepfall.Engine;
+using Raylib_cs;
+
+namespace Keepfall.Desktop.Rendering;
+
+/// <summary>
+/// Draws a world through its cameras: every enabled camera in ascending depth (each clearing its viewport to its
+/// background colour unless told not to), and through each, every active renderer and visible rig bone of the
+/// loaded scenes in painter's order. Lists and buffers are kept between frames, so drawing allocates nothing once
+/// warm.
+/// </summary>
+/// <remarks>Create it after the window exists and dispose it before the window closes.</remarks>
+public sealed class WorldRenderer : IDisposable
+{
+    private readonly WorldAtlas atlas;
+    private readonly DrawContext ctx;
+    private readonly MeshDrawer meshes = new();
+    private readonly RenderQueue queue = new();
+    private Camera[] order = new Camera[4];
+    private bool disposed;
+
+    /// <param name="pictures">The picture library; it must outlive this renderer.</param>
+    /// <param name="font">Font of world texts; raylib's built-in font when none.</param>
+    public WorldRenderer(PictureLibrary pictures, Font? font = null)
+    {
+        ArgumentNullException.ThrowIfNull(pictures);
+        atlas = new WorldAtlas(pictures);
+        ctx = new DrawContext(atlas, new WorldText(font));
+    }
+
+    /// <summary>Uses <paramref name="font"/> for world texts from now on.</summary>
+    public void SetFont(Font font) => ctx.Text.SetFont(font);
+
+    /// <summary>Items drawn in the last frame, over all cameras (renderers and bones).</summary>
+    public int LastItemCount { get; private set; }
+
+    /// <summary>Draws the world; call between BeginDrawing and EndDrawing.</summary>
+    public void Draw(World world)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        using var _ = world.MakeCurrent();
+        int n = SortCameras(world.GetState<RenderWorld>().Cameras);
+        float now = world.Clock.Time;
+        LastItemCount = 0;
+        Rlgl.DisableBackfaceCulling();
+        try
+        {
+            for (int i = 0; i < n; i++) DrawCamera(world, order[i], now);
+        }
+        finally
+        {
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableBackfaceCulling();
+        }
+    }
+
+    // Ascending depth; cameras of equal depth keep the order they were enabled in.
+    private int SortCameras(IReadOnlyList<Camera> cameras)
+    {
+        int n = cameras.Count;
+        if (order.Length < n) order = new Camera[Math.Max(n, order.Length * 2)];
+        for (int i = 0; i < n; i++)
+        {
+            var c = cameras[i];
+            int j = i - 1;
+            while (j >= 0 && order[j].Depth > c.Depth) { order[j + 1] = order[j]; j--; }
+            order[j + 1] = c;
+        }
+        return n;
+    }
+
+    private void DrawCamera(World world, Camera cam, float now)
+    {
+        var rect = cam.PixelRect;
+        if (rect.Width < 1f || rect.Height < 1f) return;
+        bool full = rect.X <= 0f && rect.Y <= 0f && rect.XMax >= world.ScreenWidth && rect.YMax >= world.ScreenHeight;
+        if (!full) Raylib.BeginScissorMode((int)rect.X, (int)rect.Y, (int)rect.Width, (int)rect.Height);
+        try
+        {
+            if (cam.ClearFlags == CameraClearFlags.SolidColor)
+                Raylib.DrawRectangle((int)rect.X, (int)rect.Y, (int)MathF.Ceiling(rect.Width), (int)MathF.Ceiling(rect.Height), ColorConvert.ToRaylib(cam.BackgroundColor));
+            queue.Build(world, cam);
+            ctx.Begin(cam, queue, now);
+            for (int i = 0; i < queue.Count; i++)
+            {
+                var item = queue[i];
+                if (item.IsBone) { BoneDrawer.Draw(ctx, queue.BoneOf(item)); continue; }
+                var r = queue.RendererOf(item);
+                switch (r.Kind)
+                {
+                    case RendererKind.Sprite: SpriteDrawer.Draw(ctx, (SpriteRenderer)r); break;
+                    case RendererKind.Mesh: meshes.Draw(ctx, (MeshRenderer)r); break;
+                    case RendererKind.Text: TextDrawer.Draw(ctx, (TextMesh)r); break;
+                    case RendererKind.Trail: TrailDrawer.Draw(ctx, (TrailRenderer)r); break;
+                    case RendererKind.Particles: ParticleDrawer.Draw(ctx, (ParticleEffect)r); break;
+                    case RendererKind.Sky: SkyDrawer.Draw(ctx, (SkyGradient)r); break;
+                }
+            }
+            LastItemCount += queue.Count;
+        }
+        finally
+        {
+            if (!full) { Rlgl.DrawRenderBatchActive(); Raylib.EndScissorMode(); }
+        }
+    }
+
+    public void Dispose()
+    {
+        if (disposed) return;
+        disposed = true;
+        atlas.Dispose();
+    }
+}
