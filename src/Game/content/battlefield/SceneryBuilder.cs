@@ -1,0 +1,162 @@
+using System.Numerics;
+using Keepfall.Engine;
+
+namespace MyGame;
+
+/// <summary>
+/// The scenery of a battlefield, one piece per template: a sun fixed in the sky, the sky gradient, far hills with
+/// clouds, near hills with trees, and the ground strip. Draw order puts them behind everything that fights.
+/// </summary>
+internal static class SceneryBuilder
+{
+    private const int SkyOrder = -1000, SunOrder = -950, CloudOrder = -920, BackOrder = -900, FrontOrder = -850, TreeOrder = -840;
+    private const int GroundOrder = -800, GrassOrder = -790;
+
+    /// <summary>Height of the far edge of the field on screen: depth lifts the back rows by this much.</summary>
+    private const float Horizon = 1.2f;
+
+    /// <summary>How far the scenery reaches sideways, beyond any battlefield and camera margin.</summary>
+    private const float HalfSpan = 160f;
+
+    /// <summary>The sun, fixed on screen (it moves with the camera) and sinking at dusk to behind the hills.</summary>
+    public static GameObject Sun(BattlefieldData field, string template)
+    {
+        var go = Piece("Sun", template);
+        go.Transform.LocalPosition = new Vector3(9f, 3f, 0f);
+        var parallax = go.AddComponent<ParallaxLayer>();
+        parallax.FactorX = 1f;
+        parallax.FactorY = 1f;
+        var sprite = go.AddComponent<SpriteRenderer>();
+        sprite.Sprite = PictureNames.Sun;
+        sprite.Color = field.SunColor;
+        sprite.SortingOrder = SunOrder;
+        return go;
+    }
+
+    public static GameObject Sky(BattlefieldData field, string template)
+    {
+        var go = Piece("Sky", template);
+        var sky = go.AddComponent<SkyGradient>();
+        sky.Top = Shade(field.SkyColor, 0.78f);
+        sky.Bottom = Color.Lerp(field.SkyColor, Color.White, 0.45f);
+        sky.SortingOrder = SkyOrder;
+        return go;
+    }
+
+    /// <summary>Far hills and clouds, drifting slowly behind the field.</summary>
+    public static GameObject Back(BattlefieldData field, string template)
+    {
+        var go = Piece("BackParallax", template);
+        go.Transform.LocalPosition = new Vector3(0, 0, 30f);
+        var parallax = go.AddComponent<ParallaxLayer>();
+        parallax.FactorX = 0.8f;
+        var hills = Sprite(go, "Hills", PictureNames.HillsBack, new Vector3(-HalfSpan, Horizon, 0), BackOrder, HillTint(field, far: true));
+        hills.TileHorizontally = true;
+        hills.Size = new Vector2(28f, 7f);
+        var clouds = new[] { PictureNames.Cloud1, PictureNames.Cloud2, PictureNames.Cloud3 };
+        for (int i = 0; i < 9; i++)
+        {
+            float x = -HalfSpan * 0.5f + i * 19f;
+            float y = 9.5f + (i % 3) * 1.1f;
+            Sprite(go, "Cloud " + (i + 1), clouds[i % 3], new Vector3(x, y, 0), CloudOrder, CloudTint(field));
+        }
+        return go;
+    }
+
+    /// <summary>Near hills with the theme's trees, moving at half the camera's pace.</summary>
+    public static GameObject Front(BattlefieldData field, string template)
+    {
+        var go = Piece("FrontParallax", template);
+        go.Transform.LocalPosition = new Vector3(0, 0, 20f);
+        var parallax = go.AddComponent<ParallaxLayer>();
+        parallax.FactorX = 0.45f;
+        var hills = Sprite(go, "Hills", PictureNames.HillsFront, new Vector3(-HalfSpan, Horizon - 0.2f, 0), FrontOrder, HillTint(field, far: false));
+        hills.TileHorizontally = true;
+        hills.Size = new Vector2(24f, 4.6f);
+        var (first, second) = Trees(field.Theme);
+        if (first == null) return go;
+        for (int i = 0; i < 18; i++)
+        {
+            float x = -HalfSpan * 0.6f + i * 10.5f + (i % 3) * 1.7f;
+            var picture = i % 3 == 1 && second != null ? second : first;
+            Sprite(go, "Tree " + (i + 1), picture, new Vector3(x, Horizon + 0.4f + (i % 2) * 0.5f, 0), TreeOrder, TreeTint(field));
+        }
+        return go;
+    }
+
+    /// <summary>The ground under the field, with grass where the theme grows any, and its solid surface.</summary>
+    public static GameObject Ground(BattlefieldData field, string template)
+    {
+        var go = Piece("Ground", template);
+        bool grassy = HasGrass(field.Theme);
+        var soil = Sprite(go, "Soil", PictureNames.Ground, new Vector3(-HalfSpan, Horizon, 0), GroundOrder,
+            grassy ? Color.White : Color.Lerp(field.GroundColor, Color.White, 0.35f));
+        soil.TileHorizontally = true;
+        soil.Size = new Vector2(5.33f, 24f);
+        if (grassy)
+        {
+            var grass = Sprite(go, "Grass", PictureNames.Grass, new Vector3(-HalfSpan, Horizon + 0.35f, 0), GrassOrder,
+                Color.Lerp(field.GroundColor, Color.White, 0.5f));
+            grass.TileHorizontally = true;
+        }
+        // The surface projectiles and falling bodies land on: the top face is at height 0 over the whole depth.
+        var surface = new GameObject("Surface");
+        surface.Transform.SetParent(go.Transform, false);
+        surface.Layer = BattleLayers.Ground;
+        var box = surface.AddComponent<BoxCollider>();
+        box.Center = new Vector3(0, -1f, field.WalkableArea.Center.Z);
+        box.Size = new Vector3(2 * HalfSpan, 2f, field.WalkableArea.Size.Z + 20f);
+        return go;
+    }
+
+    private static GameObject Piece(string name, string template)
+    {
+        var go = new GameObject(name);
+        go.AddComponent<SceneryPiece>().Template = template;
+        return go;
+    }
+
+    private static SpriteRenderer Sprite(GameObject parent, string name, string picture, Vector3 position, int order, Color tint)
+    {
+        var go = new GameObject(name);
+        go.Transform.SetParent(parent.Transform, false);
+        go.Transform.LocalPosition = position;
+        var sprite = go.AddComponent<SpriteRenderer>();
+        sprite.Sprite = picture;
+        sprite.SortingOrder = order;
+        sprite.Color = tint;
+        return sprite;
+    }
+
+    private static (string? First, string? Second) Trees(string theme) => theme switch
+    {
+        "forest" => (PictureNames.TreePine, PictureNames.TreeRound),
+        "snow" => (PictureNames.TreePine, null),
+        "desert" or "canyon" or "volcano" => (PictureNames.Rock, PictureNames.Bush),
+        "ruins" => (PictureNames.Rock, PictureNames.TreeRound),
+        "night" => (PictureNames.TreePine, PictureNames.TreeRound),
+        _ => (PictureNames.TreeRound, PictureNames.Bush),
+    };
+
+    private static bool HasGrass(string theme) => theme is not ("snow" or "desert" or "canyon" or "volcano");
+
+    private static Color HillTint(BattlefieldData field, bool far) => field.Theme switch
+    {
+        "snow" => far ? new Color(0.92f, 0.96f, 1f, 1) : new Color(0.86f, 0.92f, 0.96f, 1),
+        "desert" or "canyon" => far ? new Color(1f, 0.86f, 0.62f, 1) : new Color(0.95f, 0.74f, 0.5f, 1),
+        "volcano" => far ? new Color(0.62f, 0.45f, 0.42f, 1) : new Color(0.5f, 0.36f, 0.33f, 1),
+        "night" => far ? new Color(0.42f, 0.48f, 0.68f, 1) : new Color(0.34f, 0.4f, 0.56f, 1),
+        _ => Color.White,
+    };
+
+    private static Color TreeTint(BattlefieldData field) => field.Theme switch
+    {
+        "snow" => new Color(0.85f, 0.93f, 0.95f, 1),
+        "night" => new Color(0.45f, 0.5f, 0.68f, 1),
+        _ => Color.White,
+    };
+
+    private static Color CloudTint(BattlefieldData field) => field.Theme == "night" ? new Color(0.55f, 0.6f, 0.75f, 0.8f) : Color.White;
+
+    private static Color Shade(Color c, float factor) => new(c.R * factor, c.G * factor, c.B * factor, c.A);
+}
