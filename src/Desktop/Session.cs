@@ -70,6 +70,7 @@ public sealed class Session
     {
         world.ScreenWidth = Raylib.GetScreenWidth();
         world.ScreenHeight = Raylib.GetScreenHeight();
+        UI.DesktopUi.Of(world).BeforeFrame(world);
     }
 
     public float GameDelta(float dt) => world.IsFocused || !PauseOnFocusLoss ? dt : 0f;
@@ -81,6 +82,7 @@ public sealed class Session
     {
         Raylib.ClearBackground(new Raylib_cs.Color(120, 180, 235, 255));
         DemoScene.Draw(world);
+        UI.DesktopUi.Of(world).Draw(world);
     }
 
     public void AfterDraw() { }

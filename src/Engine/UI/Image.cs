@@ -8,6 +8,12 @@ public sealed class Image : Graphic
     /// <summary>The picture's name in the picture library; null or empty draws a plain rectangle of <see cref="Graphic.Color"/>.</summary>
     public string? Sprite { get; set; }
 
+    /// <summary>The picture of the state of the control using this image as its target, when that control swaps pictures.</summary>
+    public string? StateSprite { get; internal set; }
+
+    /// <summary>The picture drawn now.</summary>
+    public string? ShownSprite => StateSprite ?? Sprite;
+
     public ImageType Type { get; set; } = ImageType.Simple;
     public FillMethod FillMethod { get; set; } = FillMethod.Horizontal;
 

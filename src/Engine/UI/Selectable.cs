@@ -16,6 +16,11 @@ public abstract class Selectable : Behaviour, IPointerDownHandler, IPointerUpHan
 
     public ColorBlock Colors { get; set; } = ColorBlock.Default;
 
+    public SelectableTransition Transition { get; set; } = SelectableTransition.ColorTint;
+
+    /// <summary>The pictures of the sprite-swap transition.</summary>
+    public SpriteState SpriteState { get; set; }
+
     /// <summary>The control and everything on it shrink to this while pressed (1 keeps the size).</summary>
     public float PressedScale { get; set; } = 1f;
 

@@ -88,7 +88,12 @@ public sealed class UiDrawList
             if (sel != null && sel.IsActiveAndEnabled)
             {
                 var state = sel.StateFor(s.Interactable && sel.Interactable);
-                if (sel.TargetGraphic is { } target && !target.IsDestroyed) target.StateTint = sel.Colors.For(state);
+                if (sel.TargetGraphic is { } target && !target.IsDestroyed)
+                {
+                    bool swap = sel.Transition == SelectableTransition.SpriteSwap;
+                    target.StateTint = swap ? Color.White : sel.Colors.For(state);
+                    if (target is Image img) img.StateSprite = swap ? sel.SpriteState.For(state) : null;
+                }
                 if (state == SelectionState.Pressed && sel.PressedScale != 1f)
                 {
                     // Shrink this control and all on it about its centre, as drawn so far.

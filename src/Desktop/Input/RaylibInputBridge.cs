@@ -1,0 +1,83 @@
+using System.Numerics;
+using Keepfall.Engine;
+using Raylib_cs;
+
+namespace Keepfall.Desktop.Input;
+
+/// <summary>
+/// Copies the window's input into a world once per frame, before the world steps: the mouse (the left button is the
+/// primary pointer and also touch 0), real touches where the platform reports them, the wheel, and the keys. When the
+/// window loses focus everything held is let go, so no key or button stays stuck. A scripted run switches
+/// <see cref="ReadPointer"/> off and drives <see cref="Driver"/> itself.
+/// </summary>
+public sealed class RaylibInputBridge
+{
+    private const int MaxTouches = 10;
+    private readonly (int, Vector2)[] fingers = new (int, Vector2)[MaxTouches];
+    private bool focused = true;
+
+    public RaylibInputBridge(World world)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        Driver = new InputDriver(world);
+    }
+
+    /// <summary>The driver this bridge feeds; scripted runs may feed it too.</summary>
+    public InputDriver Driver { get; }
+
+    /// <summary>Take the pointer (mouse, touches, wheel) from the window; off while a script moves the pointer.</summary>
+    public bool ReadPointer { get; set; } = true;
+
+    /// <summary>Take the keys from the window.</summary>
+    public bool ReadKeys { get; set; } = true;
+
+    /// <summary>Reads the window's input for the coming frame.</summary>
+    public void Poll()
+    {
+        bool nowFocused = Raylib.IsWindowFocused();
+        if (!nowFocused)
+        {
+            if (focused) Driver.ReleaseAll();
+            focused = false;
+            return;
+        }
+        focused = true;
+        if (ReadPointer) PollPointer();
+        if (ReadKeys) PollKeys();
+    }
+
+    private void PollPointer()
+    {
+        var mouse = Raylib.GetMousePosition();
+        bool left = Raylib.IsMouseButtonDown(MouseButton.Left);
+        Driver.SetMousePosition(mouse);
+        Button(0, MouseButton.Left, left);
+        Button(1, MouseButton.Right, Raylib.IsMouseButtonDown(MouseButton.Right));
+        Button(2, MouseButton.Middle, Raylib.IsMouseButtonDown(MouseButton.Middle));
+        var wheel = Raylib.GetMouseWheelMoveV();
+        if (wheel != Vector2.Zero) Driver.Scroll(wheel);
+
+        int n = Math.Min(Raylib.GetTouchPointCount(), MaxTouches);
+        for (int i = 0; i < n; i++) fingers[i] = (Raylib.GetTouchPointId(i), Raylib.GetTouchPosition(i));
+        // Without a touch screen the held left button is the first finger.
+        if (n == 0 && left) fingers[n++] = (0, mouse);
+        Driver.SetTouches(fingers.AsSpan(0, n));
+    }
+
+    private void Button(int button, MouseButton rb, bool down)
+    {
+        // A click shorter than a frame still shows as pressed and released in that frame.
+        if (!down && Raylib.IsMouseButtonPressed(rb)) Driver.SetMouseButton(button, true);
+        Driver.SetMouseButton(button, down);
+    }
+
+    private void PollKeys()
+    {
+        foreach (var (key, rk) in KeyMap.Pairs)
+        {
+            bool down = Raylib.IsKeyDown(rk);
+            if (down || Raylib.IsKeyPressed(rk)) Driver.Press(key);
+            if (!down) Driver.Release(key);
+        }
+    }
+}
