@@ -15,6 +15,7 @@ public sealed class PanelWindow : Behaviour
     private Phase phase = Phase.Open;
     private float t;
     private bool initialised;
+    private bool seenOpen; // an update ran while open, so the player has seen it
     private CanvasGroup? group;
 
     /// <summary>Seconds of the open transition (0 opens at once).</summary>
@@ -64,6 +65,7 @@ public sealed class PanelWindow : Behaviour
         t = s == Phase.Closing && CloseDuration > 0f ? 1f - Mathf.Clamp01(t / CloseDuration) : 0f;
         t *= OpenDuration;
         phase = Phase.Opening;
+        seenOpen = false;
         var g = Group;
         g.Interactable = true;
         g.BlocksRaycasts = true;
@@ -81,7 +83,8 @@ public sealed class PanelWindow : Behaviour
         var g = Group;
         g.Interactable = false;
         g.BlocksRaycasts = false;
-        if (CloseDuration <= 0f || !GameObject.ActiveInHierarchy) { Finish(); return; }
+        // A panel hidden before anyone saw it (a screen hiding its panels as it starts) goes at once.
+        if (CloseDuration <= 0f || !GameObject.ActiveInHierarchy || !seenOpen) { Finish(); return; }
         Apply();
     }
 
@@ -101,6 +104,7 @@ public sealed class PanelWindow : Behaviour
 
     protected override void Update()
     {
+        if (phase is Phase.Open or Phase.Opening) seenOpen = true;
         if (phase is not (Phase.Opening or Phase.Closing)) return;
         t += Time.UnscaledDeltaTime;
         float d = phase == Phase.Opening ? OpenDuration : CloseDuration;
@@ -108,11 +112,28 @@ public sealed class PanelWindow : Behaviour
         Apply();
     }
 
+    protected override void OnEnable()
+    {
+        // Activated directly rather than through Open: the switch follows the object.
+        if (!initialised || phase != Phase.Closed) return;
+        phase = Phase.Open;
+        var g = Group;
+        g.Interactable = true;
+        g.BlocksRaycasts = true;
+        Rest();
+    }
+
     protected override void OnDisable()
     {
         // Hidden from outside in the middle of a transition: settle where it was heading.
         if (phase == Phase.Opening) { phase = Phase.Open; Rest(); }
-        else if (phase == Phase.Closing) { phase = Phase.Closed; Rest(); }
+        else if (phase == Phase.Closing)
+        {
+            phase = Phase.Closed;
+            Rest();
+            // Its parent went away mid-close: it stays closed when the parent comes back.
+            if (!GameObject.IsPendingDestroy && GameObject.ActiveSelf) GameObject.SetActive(false);
+        }
         else if (phase == Phase.Open) { initialised = false; }
     }
 

@@ -44,4 +44,30 @@ public class PanelWindowTests
         Assert.False(panel.GameObject.ActiveSelf);
         Assert.Equal(0f, f.Host.World.Clock.Time);
     }
+
+    [Fact]
+    public void A_panel_hidden_before_it_was_seen_goes_at_once_and_activating_it_directly_shows_it()
+    {
+        using var f = new UiFixture();
+        var panel = Ui.CreateImage("panel", f.Canvas, null, Color.White);
+        var window = panel.GameObject.AddComponent<PanelWindow>();
+        int closed = 0;
+        window.Closed += () => closed++;
+
+        window.Close(); // a screen hiding its panels as it starts
+        Assert.False(panel.GameObject.ActiveSelf);
+        Assert.Equal(1, closed);
+
+        panel.GameObject.SetActive(true);
+        Assert.True(window.IsOpen);
+        var group = panel.GetComponent<CanvasGroup>()!;
+        Assert.True(group.BlocksRaycasts && group.Interactable);
+        Assert.Equal(1f, group.Alpha);
+
+        // Once seen, closing animates.
+        f.Host.Step();
+        window.Close();
+        Assert.True(panel.GameObject.ActiveSelf);
+        Assert.True(window.IsAnimating);
+    }
 }
