@@ -10,6 +10,12 @@ public sealed class PoseCurve
     private float[] values = new float[4];
     private int count;
 
+    // Keys with their slopes, worked out once after the last change: as given for clips that stop, and for loops
+    // extended by the wrapped key on either side, so evaluating is a short search and one cubic.
+    private bool baked;
+    private float[] slopes = Array.Empty<float>();
+    private float[] loopTimes = Array.Empty<float>(), loopValues = Array.Empty<float>(), loopSlopes = Array.Empty<float>();
+
     public PoseCurve(CurveInterpolation interpolation = CurveInterpolation.Smooth) => Interpolation = interpolation;
 
     public CurveInterpolation Interpolation { get; }
@@ -24,7 +30,7 @@ public sealed class PoseCurve
         time = Math.Clamp(time, 0f, 1f);
         int i = 0;
         while (i < count && times[i] < time) i++;
-        if (i < count && times[i] == time) { values[i] = value; return this; }
+        if (i < count && times[i] == time) { values[i] = value; baked = false; return this; }
         if (count == times.Length)
         {
             Array.Resize(ref times, count * 2);
@@ -35,6 +41,7 @@ public sealed class PoseCurve
         times[i] = time;
         values[i] = value;
         count++;
+        baked = false;
         return this;
     }
 
@@ -43,20 +50,46 @@ public sealed class PoseCurve
     {
         if (count == 0) return 0f;
         if (count == 1) return values[0];
+        if (!baked) Bake();
         if (!wrap)
         {
             if (t <= times[0]) return values[0];
             if (t >= times[count - 1]) return values[count - 1];
             int i = 0;
             while (times[i + 1] <= t) i++;
-            return Segment(i, t, false);
+            return Cubic(times, values, slopes, i, t);
         }
         t -= MathF.Floor(t);
+        int k = 0;
+        while (loopTimes[k + 1] <= t) k++;
+        return Cubic(loopTimes, loopValues, loopSlopes, k, t);
+    }
+
+    private float Cubic(float[] ts, float[] vs, float[] ms, int k, float t)
+    {
+        float t0 = ts[k], h = ts[k + 1] - t0;
+        float v0 = vs[k], v1 = vs[k + 1];
+        if (h <= 1e-6f) return v1;
+        float u = (t - t0) / h;
+        if (Interpolation == CurveInterpolation.Linear) return v0 + (v1 - v0) * u;
+        float u2 = u * u, u3 = u2 * u;
+        return (2 * u3 - 3 * u2 + 1) * v0 + (u3 - 2 * u2 + u) * h * ms[k] + (-2 * u3 + 3 * u2) * v1 + (u3 - u2) * h * ms[k + 1];
+    }
+
+    private void Bake()
+    {
+        slopes = new float[count];
+        for (int i = 0; i < count; i++) slopes[i] = Tangent(i, false);
         int period = Period();
-        // Find k with Key(k).t <= t < Key(k+1).t, starting from the wrapped key before the first.
-        int k = -1;
-        while (KeyAt(k + 1, period, out _) <= t) k++;
-        return Segment(k, t, true);
+        loopTimes = new float[period + 2];
+        loopValues = new float[period + 2];
+        loopSlopes = new float[period + 2];
+        for (int k = -1; k <= period; k++)
+        {
+            loopTimes[k + 1] = KeyAt(k, period, out loopValues[k + 1]);
+            loopSlopes[k + 1] = Tangent(k, true);
+        }
+        baked = true;
     }
 
     /// <summary>Keys per loop: a closing key at 1 repeats the key at 0 and is not counted twice.</summary>
@@ -79,19 +112,6 @@ public sealed class PoseCurve
         }
         float t = KeyAt(k, Period(), out float v);
         return (t, v);
-    }
-
-    private float Segment(int k, float t, bool wrap)
-    {
-        var (t0, v0) = Key(k, wrap);
-        var (t1, v1) = Key(k + 1, wrap);
-        float h = t1 - t0;
-        if (h <= 1e-6f) return v1;
-        float u = (t - t0) / h;
-        if (Interpolation == CurveInterpolation.Linear) return v0 + (v1 - v0) * u;
-        float m0 = Tangent(k, wrap), m1 = Tangent(k + 1, wrap);
-        float u2 = u * u, u3 = u2 * u;
-        return (2 * u3 - 3 * u2 + 1) * v0 + (u3 - 2 * u2 + u) * h * m0 + (-2 * u3 + 3 * u2) * v1 + (u3 - u2) * h * m1;
     }
 
     /// <summary>Slope at key k: zero at peaks, valleys and the ends of a clip that does not loop, so poses hold.</summary>
