@@ -1,0 +1,90 @@
+namespace Keepfall.Desktop.Audio.Synth;
+
+/// <summary>
+/// Every clip of the game loaded for playing: effects as <see cref="ClipSound"/>, loops and jingles as
+/// <see cref="StreamedMusic"/>. A name it does not know gives a silent stand-in and one log line.
+/// </summary>
+/// <remarks>Create and use it on the main thread, after <see cref="AudioDevice.Open"/>.</remarks>
+public sealed class SoundLibrary : IDisposable
+{
+    private readonly Dictionary<string, ClipSound> sounds = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, StreamedMusic> music = new(StringComparer.Ordinal);
+    private readonly List<StreamedMusic> streams = new();
+    private readonly HashSet<string> reported = new(StringComparer.Ordinal);
+    private readonly ClipSound silentSound = new("(silent)", [], 0);
+    private readonly StreamedMusic silentMusic = new(new PcmClip("(silent)", [], loops: false), default, audible: false);
+    private readonly Action<string> log;
+
+    private SoundLibrary(Action<string> log, bool audible)
+    {
+        this.log = log;
+        IsAudible = audible;
+    }
+
+    public bool IsAudible { get; }
+
+    /// <summary>
+    /// Loads clips made by <see cref="SoundBank"/>: loops and the victory and defeat pieces become music streams,
+    /// the rest effects.
+    /// </summary>
+    public static SoundLibrary Load(IReadOnlyDictionary<string, PcmClip> clips, Action<string> log)
+    {
+        ArgumentNullException.ThrowIfNull(clips);
+        ArgumentNullException.ThrowIfNull(log);
+        var factory = new RaylibClipFactory();
+        var library = new SoundLibrary(log, factory.IsAudible);
+        foreach (var (name, clip) in clips)
+        {
+            if (clip.Loops || clip.Seconds > 3)
+            {
+                var m = factory.CreateMusic(clip);
+                library.music[name] = m;
+                library.streams.Add(m);
+            }
+            else
+            {
+                library.sounds[name] = factory.CreateSound(clip);
+            }
+        }
+        return library;
+    }
+
+    /// <summary>The effect of this name, or a silent stand-in (logged once) for an unknown one.</summary>
+    public ClipSound Sound(string name)
+    {
+        if (sounds.TryGetValue(name, out var s))
+            return s;
+        Report(name);
+        return silentSound;
+    }
+
+    /// <summary>The music of this name, or a silent stand-in (logged once) for an unknown one.</summary>
+    public StreamedMusic Music(string name)
+    {
+        if (music.TryGetValue(name, out var m))
+            return m;
+        Report(name);
+        return silentMusic;
+    }
+
+    /// <summary>Feeds every playing stream; call once a frame.</summary>
+    public void Update()
+    {
+        foreach (var m in streams)
+            m.Update();
+    }
+
+    private void Report(string name)
+    {
+        if (reported.Add(name))
+            log($"Audio: no clip named \"{name}\"; it stays silent.");
+    }
+
+    public void Dispose()
+    {
+        foreach (var m in streams)
+            m.Dispose();
+        foreach (var s in sounds.Values)
+            s.Dispose();
+    }
+}
