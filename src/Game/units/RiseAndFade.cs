@@ -1,0 +1,66 @@
+using System.Numerics;
+using Keepfall.Engine;
+
+namespace MyGame;
+
+/// <summary>
+/// A floating text's animation: it pops up a little larger, rises and fades out, then goes back to its pool (or
+/// is removed). Runs in game time, so numbers freeze with a paused battle.
+/// </summary>
+public sealed class RiseAndFade : Behaviour, IPopupTransition, IPooledEffectPart
+{
+    /// <summary>Seconds from appearing to gone.</summary>
+    public float Duration = 1.1f;
+
+    /// <summary>Height risen over the whole animation.</summary>
+    public float Rise = 1.4f;
+
+    /// <summary>Share of the animation spent fading at its end.</summary>
+    public float FadeShare = 0.45f;
+
+    private float elapsed;
+    private bool playing;
+    private Vector3 start;
+    private Renderer? text;
+    private Color face;
+    private PooledEffect? pooled;
+
+    protected override void Awake()
+    {
+        text = GetComponent<TextMesh>();
+        pooled = GetComponent<PooledEffect>();
+    }
+
+    /// <summary>Starts over from the object's current place.</summary>
+    public void Play()
+    {
+        elapsed = 0f;
+        playing = true;
+        start = Transform.Position;
+        Transform.LocalScale = new Vector3(0.6f);
+    }
+
+    void IPooledEffectPart.Restart() => Play();
+
+    protected override void Update()
+    {
+        if (!playing) return;
+        if (elapsed == 0f && text.IsAlive()) face = text.Color;
+        elapsed += Time.DeltaTime;
+        float t = Duration > 0f ? Math.Clamp(elapsed / Duration, 0f, 1f) : 1f;
+        float ease = 1f - (1f - t) * (1f - t);
+        Transform.Position = start + new Vector3(0f, Rise * ease, 0f);
+        float pop = t < 0.15f ? 0.6f + 0.6f * (t / 0.15f) : 1.2f - 0.2f * Math.Clamp((t - 0.15f) / 0.2f, 0f, 1f);
+        Transform.LocalScale = new Vector3(pop);
+        if (text.IsAlive())
+        {
+            float fadeFrom = 1f - FadeShare;
+            float alpha = t <= fadeFrom ? 1f : 1f - (t - fadeFrom) / MathF.Max(FadeShare, 1e-4f);
+            text.Color = face.WithAlpha(face.A * alpha);
+        }
+        if (t < 1f) return;
+        playing = false;
+        if (pooled.IsAlive()) pooled.Release();
+        else EngineObject.Destroy(GameObject);
+    }
+}
