@@ -68,4 +68,24 @@ public class StickFigureTests
         a.SetActive(true);
         Assert.Equal(RigNames.Bones.Count, Bone.Active.Count);
     }
+
+    [Fact]
+    public void A_figure_built_by_a_template_comes_alive_posed_by_its_animator()
+    {
+        using var h = new HeadlessHost();
+        Templates.Register("test/figure", () =>
+        {
+            var go = new GameObject("figure");
+            StickFigure.Build(go, new Color(0.8f, 0.2f, 0.2f));
+            go.AddComponent<Animator>().Controller = HumanController.Swordsman();
+            return go;
+        });
+        var figure = EngineObject.Instantiate("test/figure", new Vector3(3f, 0f, 0f), Rotation.Euler(0f, -90f, 0f));
+        Assert.Equal(RigNames.Bones.Count, Bone.Active.Count);
+        var animator = figure.GetComponent<Animator>()!;
+        HumanController.ShowState(animator, "Attack");
+        h.RunFor(0.3f);
+        var hand = figure.GetComponentInChildren<MyGame.Rig>()!.HandRItem.Position;
+        Assert.True(hand.Y > StickFigure.Height - 0.1f, $"the sword is up at the wind-up (hand at {hand})");
+    }
 }
