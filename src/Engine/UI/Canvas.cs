@@ -91,6 +91,25 @@ public sealed class Canvas : Behaviour
 
     private static float Div(float a, float b) => b == 0f ? a : a / b;
 
+    /// <summary>
+    /// A screen point (pixels, origin top-left, as pointers and cameras give them) in canvas units from the canvas's
+    /// centre with y up: the anchored position that puts a centre-anchored child of the canvas there.
+    /// </summary>
+    public Vector2 ScreenToCanvasPoint(Vector2 screenPoint)
+    {
+        float s = ScaleFactor;
+        var size = Size;
+        return new Vector2(screenPoint.X / s - size.X * 0.5f, (World.Current.ScreenHeight - screenPoint.Y) / s - size.Y * 0.5f);
+    }
+
+    /// <summary>The screen point (origin top-left) of a point given in canvas units from the canvas's centre.</summary>
+    public Vector2 CanvasToScreenPoint(Vector2 canvasPoint)
+    {
+        float s = ScaleFactor;
+        var size = Size;
+        return new Vector2((canvasPoint.X + size.X * 0.5f) * s, World.Current.ScreenHeight - (canvasPoint.Y + size.Y * 0.5f) * s);
+    }
+
     /// <summary>A screen point (pixels, origin top-left) in UI world space (pixels, origin bottom-left).</summary>
     public static Vector3 ScreenToWorld(Vector2 screenPoint)
         => new(screenPoint.X, World.Current.ScreenHeight - screenPoint.Y, 0f);

@@ -22,6 +22,11 @@ public class LayoutTests
         f.Host.Step();
 
         var r = rt.ScreenRect;
+        // A camera's screen point converts to the anchored position of a centre-anchored element placed there.
+        var centreOfBox = f.Canvas.ScreenToCanvasPoint(r.Center);
+        Assert.Equal(300 - f.Canvas.Size.X / 2, centreOfBox.X, 2);
+        Assert.Equal(200 - f.Canvas.Size.Y / 2, centreOfBox.Y, 2);
+        Assert.Equal(r.Center.X, f.Canvas.CanvasToScreenPoint(centreOfBox).X, 2);
         Assert.Equal(x, r.X, 2);
         Assert.Equal(y, r.Y, 2);
         Assert.Equal(width, r.Width, 2);
