@@ -16,8 +16,22 @@ public sealed class Transform : Component
     private Matrix4x4 world = Matrix4x4.Identity;
     private bool dirty = true;
 
-    /// <summary>Bumped on every change anywhere in this transform's chain; renderers and physics compare it.</summary>
-    public int Version { get; private set; }
+    private int localVersion;
+
+    /// <summary>
+    /// Grows on every change anywhere in this transform's chain (its own placement, an ancestor's, or a new
+    /// parent); renderers and physics compare it. A sum of the chain's counters, so a change never needs to walk
+    /// the subtree.
+    /// </summary>
+    public int Version
+    {
+        get
+        {
+            int v = 0;
+            for (var t = this; t != null; t = t.parent) v += t.localVersion;
+            return v;
+        }
+    }
 
     public Transform? Parent => parent;
     public int ChildCount => children.Count;
@@ -92,8 +106,12 @@ public sealed class Transform : Component
         for (var p = newParent; p != null; p = p.parent)
             if (p == this) throw new InvalidOperationException("a transform cannot become its own ancestor");
         Vector3 pos = Position; Quaternion rot = RotationWorld; Vector3 scale = LossyScale;
+        int before = Version;
         parent?.children.Remove(this);
         parent = newParent;
+        // The chain changed: make the new sum (and so every descendant's) larger than before.
+        int parentSum = newParent?.Version ?? 0;
+        localVersion = Math.Max(localVersion + 1, before + 1 - parentSum);
         newParent?.children.Add(this);
         if (worldPositionStays)
         {
@@ -142,8 +160,16 @@ public sealed class Transform : Component
 
     private void MarkDirty()
     {
+        localVersion++;
+        Invalidate();
+    }
+
+    // A dirty transform's descendants are dirty too (reading a world matrix cleans the ancestors first), so the
+    // walk stops at the first one that already is.
+    private void Invalidate()
+    {
+        if (dirty) return;
         dirty = true;
-        Version++;
-        for (int i = 0; i < children.Count; i++) children[i].MarkDirty();
+        for (int i = 0; i < children.Count; i++) children[i].Invalidate();
     }
 }
