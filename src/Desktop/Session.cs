@@ -46,9 +46,18 @@ public sealed class Session
             Console.Error.WriteLine($"keepfall: no scene named '{scene}'");
             return CommandLine.BadUsage;
         }
+        if (options.Script != null)
+        {
+            var bridge = UI.DesktopUi.Of(world).InputFor(world);
+            try { script = Script.ScriptPlayer.Load(world, bridge.Driver, options.Script); }
+            catch (Script.ScriptException e) { Console.Error.WriteLine($"keepfall: {e.Message}"); return CommandLine.BadUsage; }
+            bridge.ReadPointer = false; // the script owns the pointer
+        }
         world.Scenes.LoadSceneImmediate(scene);
         return 0;
     }
+
+    private Script.ScriptPlayer? script;
 
     /// <summary>Exit code of a start refused because the authored data is broken.</summary>
     public const int DataError = 3;
@@ -71,6 +80,7 @@ public sealed class Session
         world.ScreenWidth = Raylib.GetScreenWidth();
         world.ScreenHeight = Raylib.GetScreenHeight();
         UI.DesktopUi.Of(world).BeforeFrame(world);
+        script?.BeforeFrame(dt, world.ScreenWidth, world.ScreenHeight);
     }
 
     public float GameDelta(float dt) => world.IsFocused || !PauseOnFocusLoss ? dt : 0f;
@@ -85,8 +95,12 @@ public sealed class Session
         UI.DesktopUi.Of(world).Draw(world);
     }
 
-    public void AfterDraw() { }
-    public void AfterFrame() { }
+    public void AfterDraw() => script?.AfterDraw();
+
+    public void AfterFrame()
+    {
+        if (script is { QuitRequested: true }) ExitCode = 0;
+    }
     public void Shutdown()
     {
         using var _ = world.MakeCurrent();
