@@ -67,7 +67,7 @@ internal sealed record CastleLook(
         Wall: new Material(WallKind.Blocks, Hex(0xdcbb8a), Hex(0xbb9564), Hex(0x8a6640), Hex(0x75522f)),
         RoofLight: Palette.RoofGreen, RoofDark: Palette.RoofGreenDark,
         KeepX0: 16, KeepX1: 152, KeepTop: 104, KeepRoofTip: 0,
-        TowerX0: 226, TowerX1: 314, TowerTop: 140, TowerRoofTip: 82,
+        TowerX0: 224, TowerX1: 308, TowerTop: 140, TowerRoofTip: 82,
         BackTop: 214,
         VisorX0: 106, VisorX1: 300, VisorTop: 246,
         Palisade: false, Portcullis: true, LitWindows: false, FlagOnTower: false,

@@ -200,11 +200,13 @@ internal static class Masonry
         for (int i = 0; i < count; i++)
         {
             float t = (float)i / Math.Max(1, count - 1);
-            float x = x0 + (x1 - x0) * t + (float)(rng.NextDouble() * 8 - 4);
+            float s = 5f + (float)rng.NextDouble() * 7f;
+            // Keep every piece, turned logs included, inside the heap's own span.
+            float reach = (m.Kind is WallKind.Logs or WallKind.Planks ? 1.6f : 1f) * s + 2;
+            float x = Math.Clamp(x0 + (x1 - x0) * t + (float)(rng.NextDouble() * 8 - 4), x0 + reach, MathF.Max(x0 + reach, x1 - reach));
             // Taller in the middle of the heap.
             float hump = MathF.Sin(t * MathF.PI) * height;
             float y = bottom - (float)rng.NextDouble() * hump;
-            float s = 5f + (float)rng.NextDouble() * 7f;
             if (m.Kind is WallKind.Logs or WallKind.Planks)
             {
                 float ang = (float)(rng.NextDouble() * 60 - 30);

@@ -207,7 +207,7 @@ internal static class UnitIconArt
             Headgear = p => GearDrawers.Helmet(p, false),
             OnBack = GearDrawers.FuelTank,
             FrontHand = new Held(WeaponDrawers.Flamethrower, 90, 0.55f, InFrontOfBody: true),
-            Overlay = p => FigureDrawer.At(p, pose.FrontHand + new Vector2(36, 0), 90, 0.8f, q => WeaponDrawers.Flames(q, 28)),
+            Overlay = p => FigureDrawer.At(p, pose.FrontHand + new Vector2(33, 0), 90, 0.8f, q => WeaponDrawers.Flames(q, 26)),
         });
     }
 

@@ -41,7 +41,7 @@ internal static class FontCoverage
                 return null;
             return U16(font, best) == 12 ? Format12(font, best) : Format4(font, best);
         }
-        catch (ArgumentOutOfRangeException)
+        catch (Exception e) when (e is ArgumentOutOfRangeException or IndexOutOfRangeException)
         {
             // A truncated or damaged file: do without filtering.
             return null;

@@ -98,20 +98,21 @@ internal static class UiSounds
         return bus.Samples;
     }
 
-    /// <summary>A refusal (not enough gold): two low buzzes falling a step.</summary>
+    /// <summary>A refusal (not enough gold): two low, slightly sour buzzes falling a step.</summary>
     public static float[] Error()
     {
         var x = new float[(int)(0.3f * Rate)];
         var lp = new Svf();
-        float phase = 0;
+        float p1 = 0, p2 = 0.5f;
         for (int i = 0; i < x.Length; i++)
         {
             float t = i / Rate;
             float step = (t < 0.13f ? 220 : 185) / Rate;
-            Osc.Advance(ref phase, step);
+            Osc.Advance(ref p1, step);
+            Osc.Advance(ref p2, step * 1.02f);
             // Two gated buzzes with 5 ms ramps, so they start and stop without clicks.
             float gate = Gate(t, 0f, 0.11f) + Gate(t, 0.14f, 0.28f);
-            x[i] = lp.LowPass(Osc.Square(phase, step), 1800) * gate * 0.6f;
+            x[i] = lp.LowPass(Osc.Saw(p1, step) + Osc.Saw(p2, step * 1.02f), 1400) * gate * 0.4f;
         }
         return x;
     }
