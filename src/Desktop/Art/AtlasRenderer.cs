@@ -60,13 +60,13 @@ internal static class AtlasRenderer
     /// <summary>Paints every picture into its own recorder, in parallel: the drawers share no state.</summary>
     private static TriangleRecorder[] Record(PictureCatalog catalog, AtlasSlot[] slots)
     {
-        var recorded = new TriangleRecorder[catalog.Specs.Count];
-        Parallel.For(0, catalog.Specs.Count, i =>
+        var recorded = new TriangleRecorder[catalog.Entries.Count];
+        Parallel.For(0, catalog.Entries.Count, i =>
         {
             var recorder = new TriangleRecorder();
             var painter = new Painter(recorder);
             painter.Reset(Matrix3x2.CreateTranslation(slots[i].X, slots[i].Y) * Matrix3x2.CreateScale(Supersample));
-            catalog.Specs[i].Draw(painter);
+            catalog.Entries[i].Draw(painter);
             recorded[i] = recorder;
         });
         return recorded;
@@ -79,7 +79,7 @@ internal static class AtlasRenderer
         for (int i = 0; i < slots.Length; i++)
         {
             if (slots[i].Page == page)
-                used = Math.Max(used, slots[i].Y + catalog.Specs[i].Height + AtlasPacker.Gutter);
+                used = Math.Max(used, slots[i].Y + catalog.Entries[i].Height + AtlasPacker.Gutter);
         }
         return used;
     }
@@ -92,15 +92,15 @@ internal static class AtlasRenderer
         // Premultiplied compositing: colour gets alpha-weighted, alpha accumulates as coverage.
         Rlgl.SetBlendFactorsSeparate(Rlgl.SRC_ALPHA, Rlgl.ONE_MINUS_SRC_ALPHA, Rlgl.ONE, Rlgl.ONE_MINUS_SRC_ALPHA, Rlgl.FUNC_ADD, Rlgl.FUNC_ADD);
         Raylib.BeginBlendMode(BlendMode.CustomSeparate);
-        for (int i = 0; i < catalog.Specs.Count; i++)
+        for (int i = 0; i < catalog.Entries.Count; i++)
         {
             if (slots[i].Page != page)
                 continue;
-            var spec = catalog.Specs[i];
+            var entry = catalog.Entries[i];
             var slot = slots[i];
             // Clip a picture that paints past its cell (outlines cut at the ground line) so it never reaches a
             // neighbour; the others go straight into the batch, as clipping costs a flush each time.
-            var cell = new Bounds(slot.X * Supersample, slot.Y * Supersample, (slot.X + spec.Width) * Supersample, (slot.Y + spec.Height) * Supersample);
+            var cell = new Bounds(slot.X * Supersample, slot.Y * Supersample, (slot.X + entry.Width) * Supersample, (slot.Y + entry.Height) * Supersample);
             bool clip = !recorded[i].Within(cell);
             if (clip)
                 Raylib.BeginScissorMode((int)cell.MinX, (int)cell.MinY, (int)cell.Width, (int)cell.Height);

@@ -8,10 +8,10 @@ namespace Keepfall.Desktop.Art;
 /// </summary>
 internal sealed class PictureCatalog
 {
-    private readonly List<PictureSpec> specs = new();
+    private readonly List<PictureEntry> entries = new();
     private readonly HashSet<string> names = new(StringComparer.Ordinal);
 
-    public IReadOnlyList<PictureSpec> Specs => specs;
+    public IReadOnlyList<PictureEntry> Entries => entries;
 
     public void Add(string name, int width, int height, Vector2 pivot, Action<Painter> draw, NineSlice? slices = null)
     {
@@ -19,7 +19,7 @@ internal sealed class PictureCatalog
             throw new ArgumentOutOfRangeException(nameof(width), $"Picture \"{name}\" needs a positive size, got {width}x{height}.");
         if (!names.Add(name))
             throw new InvalidOperationException($"Picture \"{name}\" is registered twice.");
-        specs.Add(new PictureSpec(name, width, height, pivot, slices, draw));
+        entries.Add(new PictureEntry(name, width, height, pivot, slices, draw));
     }
 
     /// <summary>The full catalog, in the order the atlas packs it (world pictures first, then the UI).</summary>

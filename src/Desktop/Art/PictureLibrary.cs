@@ -49,16 +49,16 @@ public sealed class PictureLibrary : IDisposable
         ArgumentNullException.ThrowIfNull(log);
         var clock = Stopwatch.StartNew();
         var catalog = PictureCatalog.Build();
-        var sizes = catalog.Specs.Select(s => (s.Width, s.Height)).ToArray();
+        var sizes = catalog.Entries.Select(s => (s.Width, s.Height)).ToArray();
         var slots = AtlasPacker.Pack(sizes, PageSize, out int pageCount);
         var pages = AtlasRenderer.Render(catalog, slots, pageCount, PageSize, log);
-        var pictures = new Dictionary<string, Picture>(catalog.Specs.Count, StringComparer.Ordinal);
-        for (int i = 0; i < catalog.Specs.Count; i++)
+        var pictures = new Dictionary<string, Picture>(catalog.Entries.Count, StringComparer.Ordinal);
+        for (int i = 0; i < catalog.Entries.Count; i++)
         {
-            var spec = catalog.Specs[i];
+            var entry = catalog.Entries[i];
             var slot = slots[i];
-            var source = new Rectangle(slot.X, slot.Y, spec.Width, spec.Height);
-            pictures[spec.Name] = new Picture(pages[slot.Page].Texture, source, spec.Pivot, spec.Slices, isPlaceholder: false);
+            var source = new Rectangle(slot.X, slot.Y, entry.Width, entry.Height);
+            pictures[entry.Name] = new Picture(pages[slot.Page].Texture, source, entry.Pivot, entry.Slices, isPlaceholder: false);
         }
         var checker = Raylib.GenImageChecked(64, 64, 16, 16, new Color(255, 0, 255, 255), new Color(120, 0, 120, 255));
         var placeholder = Raylib.LoadTextureFromImage(checker);

@@ -9,7 +9,7 @@ public class AtlasPackerTests
     public void The_real_catalog_packs_without_overlaps_inside_its_pages()
     {
         var catalog = PictureCatalog.Build();
-        var sizes = catalog.Specs.Select(s => (s.Width, s.Height)).ToList();
+        var sizes = catalog.Entries.Select(s => (s.Width, s.Height)).ToList();
         var slots = AtlasPacker.Pack(sizes, PictureLibrary.PageSize, out int pages);
         Assert.InRange(pages, 1, 4);
         for (int i = 0; i < slots.Length; i++)
@@ -25,7 +25,7 @@ public class AtlasPackerTests
                 // Gutters included, so bilinear sampling at one picture's edge never reads another.
                 bool apart = a.X + sizes[i].Width + AtlasPacker.Gutter <= b.X || b.X + sizes[j].Width + AtlasPacker.Gutter <= a.X
                     || a.Y + sizes[i].Height + AtlasPacker.Gutter <= b.Y || b.Y + sizes[j].Height + AtlasPacker.Gutter <= a.Y;
-                Assert.True(apart, $"{catalog.Specs[i].Name} overlaps {catalog.Specs[j].Name}");
+                Assert.True(apart, $"{catalog.Entries[i].Name} overlaps {catalog.Entries[j].Name}");
             }
         }
     }

@@ -39,12 +39,12 @@ public class PictureCatalogTests
 
     private static readonly PictureCatalog Catalog = PictureCatalog.Build();
 
-    private static Extent Paint(PictureSpec spec)
+    private static Extent Paint(PictureEntry entry)
     {
         var extent = new Extent();
         var painter = new Painter(extent);
         painter.Reset(Matrix3x2.Identity);
-        spec.Draw(painter);
+        entry.Draw(painter);
         return extent;
     }
 
@@ -56,7 +56,7 @@ public class PictureCatalogTests
     [Fact]
     public void Every_picture_name_has_a_drawer_and_every_drawer_a_name()
     {
-        var drawn = Catalog.Specs.Select(s => s.Name).ToHashSet();
+        var drawn = Catalog.Entries.Select(s => s.Name).ToHashSet();
         var named = NameConstants().ToHashSet();
         Assert.Empty(named.Except(drawn));
         Assert.Empty(drawn.Except(named));
@@ -66,23 +66,23 @@ public class PictureCatalogTests
     public void Every_drawer_paints_something_visible_inside_its_canvas()
     {
         var faults = new List<string>();
-        foreach (var spec in Catalog.Specs)
+        foreach (var entry in Catalog.Entries)
         {
-            var e = Paint(spec);
+            var e = Paint(entry);
             if (e.Visible == 0)
             {
-                faults.Add($"{spec.Name}: paints nothing visible");
+                faults.Add($"{entry.Name}: paints nothing visible");
                 continue;
             }
             // Pictures standing on the ground may run their outline past the bottom edge, where the atlas cuts
             // it flat; tiles run past their sides, which meet the next tile. Nothing else may leave the canvas.
-            bool standing = spec.Pivot.Y >= 1f;
-            bool tile = spec.Name is PictureNames.Grass or PictureNames.Ground or PictureNames.HillsBack or PictureNames.HillsFront;
+            bool standing = entry.Pivot.Y >= 1f;
+            bool tile = entry.Name is PictureNames.Grass or PictureNames.Ground or PictureNames.HillsBack or PictureNames.HillsFront;
             const float slack = 1.5f;
-            float bottom = standing ? spec.Height + 8 : spec.Height + slack;
-            float left = tile ? -4 : -slack, right = tile ? spec.Width + 4 : spec.Width + slack;
+            float bottom = standing ? entry.Height + 8 : entry.Height + slack;
+            float left = tile ? -4 : -slack, right = tile ? entry.Width + 4 : entry.Width + slack;
             if (e.MinX < left || e.MaxX > right || e.MinY < -slack || e.MaxY > bottom)
-                faults.Add($"{spec.Name} ({spec.Width}x{spec.Height}) paints {e.MinX:0.#},{e.MinY:0.#} .. {e.MaxX:0.#},{e.MaxY:0.#}");
+                faults.Add($"{entry.Name} ({entry.Width}x{entry.Height}) paints {e.MinX:0.#},{e.MinY:0.#} .. {e.MaxX:0.#},{e.MaxY:0.#}");
         }
         Assert.True(faults.Count == 0, string.Join("\n", faults));
     }
@@ -90,14 +90,14 @@ public class PictureCatalogTests
     [Fact]
     public void Nine_slice_borders_leave_a_middle_to_stretch()
     {
-        var framed = Catalog.Specs.Where(s => s.Slices is not null).ToList();
+        var framed = Catalog.Entries.Where(s => s.Slices is not null).ToList();
         Assert.NotEmpty(framed);
-        foreach (var spec in framed)
+        foreach (var entry in framed)
         {
-            var s = spec.Slices!.Value;
-            Assert.True(s.Left + s.Right < spec.Width, $"{spec.Name}: left and right borders cover the whole width");
-            Assert.True(s.Top + s.Bottom <= spec.Height, $"{spec.Name}: top and bottom borders exceed the height");
-            Assert.True(s.Left >= 0 && s.Right >= 0 && s.Top >= 0 && s.Bottom >= 0, spec.Name);
+            var s = entry.Slices!.Value;
+            Assert.True(s.Left + s.Right < entry.Width, $"{entry.Name}: left and right borders cover the whole width");
+            Assert.True(s.Top + s.Bottom <= entry.Height, $"{entry.Name}: top and bottom borders exceed the height");
+            Assert.True(s.Left >= 0 && s.Right >= 0 && s.Top >= 0 && s.Bottom >= 0, entry.Name);
         }
     }
 
@@ -108,7 +108,7 @@ public class PictureCatalogTests
     [InlineData(3)]
     public void A_visor_lines_up_with_its_castle_and_the_ruin_has_none(int look)
     {
-        var byName = Catalog.Specs.ToDictionary(s => s.Name);
+        var byName = Catalog.Entries.ToDictionary(s => s.Name);
         for (int stage = 0; stage < 3; stage++)
         {
             var body = byName[PictureNames.Castle(look, stage)];
@@ -133,7 +133,7 @@ public class PictureCatalogTests
         {
             var names = Enumerable.Range(0, 3).Select(stage => PictureNames.Castle(look, stage)).ToList();
             Assert.Equal(3, names.Distinct().Count());
-            var painted = names.Select(n => Paint(Catalog.Specs.Single(s => s.Name == n)).Triangles).ToList();
+            var painted = names.Select(n => Paint(Catalog.Entries.Single(s => s.Name == n)).Triangles).ToList();
             Assert.Equal(3, painted.Distinct().Count());
         }
     }
