@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Raylib_cs;
 
 namespace Keepfall.Desktop.Art;
@@ -68,6 +69,7 @@ internal sealed class Painter
         return Math.Clamp((int)MathF.Ceiling(arc / 6f), 3, 160);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public Vector2[] Arc(Vector2 c, float rx, float ry, float fromDeg, float toDeg, bool includeCenter = false)
     {
         int n = Segments(MathF.Max(rx, ry), MathF.Abs(toDeg - fromDeg));
@@ -82,6 +84,7 @@ internal sealed class Painter
         return pts;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public Vector2[] EllipsePoints(Vector2 c, float rx, float ry)
     {
         int n = Math.Max(12, Segments(MathF.Max(rx, ry)));
@@ -152,6 +155,7 @@ internal sealed class Painter
     }
 
     /// <summary>A ring band between two radii over an angle range.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Ring(Vector2 c, float inner, float outer, Paint paint, float fromDeg = 0, float toDeg = 360)
     {
         int n = Segments(outer, MathF.Abs(toDeg - fromDeg));
@@ -236,6 +240,7 @@ internal sealed class Painter
     // ---- internals ----
 
     /// <summary>Fills a polygon without outline: a fan from the centre for radial paint, ear clipping otherwise.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Fill(ReadOnlySpan<Vector2> pts, Paint paint)
     {
         if (pts.Length < 3)
@@ -265,6 +270,7 @@ internal sealed class Painter
     private void Tri(Vector2 a, Vector2 b, Vector2 c, in Paint paint, in Bounds bounds) =>
         sink.Triangle(ToDevice(a), paint.At(a, bounds), ToDevice(b), paint.At(b, bounds), ToDevice(c), paint.At(c, bounds));
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void StrokeDevice(ReadOnlySpan<Vector2> local, float widthDevice, in Paint paint, in Bounds bounds, bool closed, bool solid)
     {
         float half = widthDevice * 0.5f;
@@ -335,6 +341,7 @@ internal sealed class Painter
     private static float Angle(Vector2 v) => MathF.Atan2(v.Y, v.X);
 
     /// <summary>A pie slice from angle <paramref name="from"/> sweeping <paramref name="sweep"/> radians (either way).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void DeviceFan(Vector2 c, float r, Color color, float from, float sweep)
     {
         if (r < 0.25f)
@@ -350,6 +357,7 @@ internal sealed class Painter
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void DeviceDisc(Vector2 c, float r, Color color)
     {
         if (r < 0.25f)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Raylib_cs;
 
 namespace Keepfall.Desktop.Art;
@@ -37,6 +38,7 @@ internal sealed class TriangleRecorder : ITriangleSink
     }
 
     /// <summary>True when every recorded vertex lies inside the box.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public bool Within(in Bounds box)
     {
         foreach (var v in Positions)
@@ -48,6 +50,7 @@ internal sealed class TriangleRecorder : ITriangleSink
     }
 
     /// <summary>Sends the recorded triangles to raylib's batch, in chunks that always fit the batch buffer.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Submit()
     {
         const int Triangles = 0x0004;

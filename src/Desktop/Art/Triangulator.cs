@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Keepfall.Desktop.Art;
 
@@ -6,6 +7,7 @@ namespace Keepfall.Desktop.Art;
 internal static class Triangulator
 {
     /// <summary>Appends index triples of the triangles covering the polygon; degenerate input yields a fan.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void Triangulate(ReadOnlySpan<Vector2> pts, List<int> triangles)
     {
         int n = pts.Length;

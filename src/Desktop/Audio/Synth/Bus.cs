@@ -1,4 +1,5 @@
 using System.Buffers;
+using System.Runtime.CompilerServices;
 
 namespace Keepfall.Desktop.Audio.Synth;
 
@@ -65,6 +66,7 @@ internal sealed class Bus
         samples = bigger;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public void Add(int index, float value)
     {
         if (isNote)
@@ -112,6 +114,7 @@ internal sealed class Bus
     }
 
     /// <summary>Adds a rendered note into this bus at the note's origin and gain, wrapping on a loop.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Place(Bus note, float gain)
     {
         if (note.Origin >= 0)

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Keepfall.Desktop.Audio.Synth;
 
 /// <summary>
@@ -9,6 +11,7 @@ internal static class Drums
     private const float Rate = PcmClip.SampleRate;
 
     /// <summary>A kick: a sine that starts high for the beater's click and drops quickly to a low thump.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void Kick(Bus bus, int at, float velocity, float tune = 1f)
     {
         int n = (int)(0.45f * Rate);
@@ -26,6 +29,7 @@ internal static class Drums
     }
 
     /// <summary>A snare: a short tone plus a burst of band-passed noise.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void Snare(Bus bus, int at, float velocity, float brightness = 1f)
     {
         int n = (int)(0.32f * Rate);
@@ -46,6 +50,7 @@ internal static class Drums
     }
 
     /// <summary>A hi-hat from six detuned square waves through a high-pass, the classic metallic recipe.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void HiHat(Bus bus, int at, float velocity, bool open = false)
     {
         ReadOnlySpan<float> ratios = [205.3f, 304.4f, 369.6f, 522.7f, 540f, 800f];
@@ -70,6 +75,7 @@ internal static class Drums
     }
 
     /// <summary>A tom or taiko: a sine falling a little in pitch with a soft noise skin hit.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void Tom(Bus bus, int at, float velocity, float freq, float decay = 9f)
     {
         int n = (int)(MathF.Min(1.2f, 6f / decay) * Rate);
@@ -90,6 +96,7 @@ internal static class Drums
     }
 
     /// <summary>A shaker or tambourine tap: high band of noise with a quick swell.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void Shaker(Bus bus, int at, float velocity, bool jingle = false)
     {
         int n = (int)((jingle ? 0.18f : 0.09f) * Rate);
@@ -107,6 +114,7 @@ internal static class Drums
     }
 
     /// <summary>A crash cymbal: bright noise with a long fade.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void Crash(Bus bus, int at, float velocity, float seconds = 1.8f)
     {
         int n = (int)(seconds * Rate);
@@ -124,6 +132,7 @@ internal static class Drums
     }
 
     /// <summary>A timpani hit: a deep tuned drum with a slow bloom.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void Timpani(Bus bus, int at, float velocity, float freq)
     {
         int n = (int)(1.4f * Rate);

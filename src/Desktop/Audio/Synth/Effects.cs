@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Keepfall.Desktop.Audio.Synth;
 
 /// <summary>The battle sound effects: blows, bows, impacts, explosions and mining.</summary>
@@ -5,9 +7,11 @@ internal static class Effects
 {
     private const float Rate = PcmClip.SampleRate;
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static float[] Buffer(float seconds) => new float[(int)(seconds * Rate)];
 
     /// <summary>Sword on sword: inharmonic metal partials ringing down after a bright strike.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float[] Clang()
     {
         var x = Buffer(0.55f);
@@ -29,6 +33,7 @@ internal static class Effects
     }
 
     /// <summary>A bow loosed: a plucked low string that bends down, and the hiss of the arrow leaving.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float[] Twang()
     {
         var bus = new Bus((int)(0.5f * Rate), false);
@@ -46,6 +51,7 @@ internal static class Effects
     }
 
     /// <summary>A blow landing on a body or a wall: a low, quickly choked thump.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float[] Thud()
     {
         var x = Buffer(0.35f);
@@ -64,6 +70,7 @@ internal static class Effects
     }
 
     /// <summary>An explosion: a roar of noise whose filter closes, a falling sub-bass and crackle.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float[] Boom()
     {
         var x = Buffer(1.7f);
@@ -88,6 +95,7 @@ internal static class Effects
     }
 
     /// <summary>A pick striking ore: a hard metallic tick over a short crunch of stone.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float[] Pick()
     {
         var x = Buffer(0.3f);
@@ -105,6 +113,7 @@ internal static class Effects
     }
 
     /// <summary>Air torn by a thrown weapon: noise through a band-pass that sweeps up and back down.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float[] Whoosh()
     {
         var x = Buffer(0.45f);
@@ -122,6 +131,7 @@ internal static class Effects
     }
 
     /// <summary>A gun shot: a hard crack, a body thump and a short rolling tail.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float[] Gunshot()
     {
         var x = Buffer(0.5f);
@@ -141,6 +151,7 @@ internal static class Effects
     }
 
     /// <summary>A war horn announcing a wave: a low brass swell rising a fifth.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float[] Horn()
     {
         var bus = new Bus((int)(1.6f * Rate), false);

@@ -1,9 +1,12 @@
+using System.Runtime.CompilerServices;
+
 namespace Keepfall.Desktop.Audio.Synth;
 
 /// <summary>Turns a mixed float buffer into 16-bit samples: removes DC, adds reverb, normalises the peak.</summary>
 internal static class Mastering
 {
     /// <summary>Reverb and DC removal, in place.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float[] Finish(float[] dry, bool loops, float reverbMix)
     {
         var reverb = new Reverb();
@@ -26,6 +29,7 @@ internal static class Mastering
     }
 
     /// <summary>Scales so the loudest sample reaches <paramref name="peak"/> of full scale, then rounds to 16 bits.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static short[] ToPcm(float[] samples, float peak)
     {
         float max = 0;

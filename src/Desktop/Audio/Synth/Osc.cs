@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Keepfall.Desktop.Audio.Synth;
 
 /// <summary>
@@ -7,6 +9,7 @@ namespace Keepfall.Desktop.Audio.Synth;
 internal static class Osc
 {
     /// <summary>Moves a phase on by one sample's step, wrapping it into 0..1 without a floor call.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static void Advance(ref float phase, float step)
     {
         phase += step;
@@ -14,16 +17,21 @@ internal static class Osc
             phase -= 1f;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static float Sine(float phase) => MathF.Sin(phase * MathF.Tau);
 
     /// <summary>A sine of an unwrapped phase, for sweeps whose phase is summed in double precision.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static float Sine(double phase) => MathF.Sin((float)((phase - Math.Floor(phase)) * Math.Tau));
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static float Triangle(float phase) => 4f * MathF.Abs(phase - 0.5f) - 1f;
 
     /// <summary>A saw from -1 to 1; <paramref name="step"/> is the phase increment per sample.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static float Saw(float phase, float step) => 2f * phase - 1f - Blep(phase, step);
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static float Square(float phase, float step, float width = 0.5f)
     {
         float v = phase < width ? 1f : -1f;
@@ -35,6 +43,7 @@ internal static class Osc
         return v;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static float Blep(float t, float dt)
     {
         if (t < dt)

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Keepfall.Desktop.Audio.Synth;
 
 /// <summary>
@@ -12,6 +14,7 @@ internal struct Svf
     public float Band;
     public float High;
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public void Process(float input, float cutoff, float resonance)
     {
         float g = Warp(cutoff);
@@ -34,6 +37,7 @@ internal struct Svf
     /// tan(pi fc / fs), the filter's prewarped gain, by a Padé approximation: filters sweep their cutoff every
     /// sample and the exact tangent was most of the synthesis time. Within 0.2 % up to 14 kHz.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static float Warp(float cutoff)
     {
         float x = MathF.PI * Math.Clamp(cutoff, 10f, PcmClip.SampleRate * 0.45f) / PcmClip.SampleRate;
@@ -41,18 +45,21 @@ internal struct Svf
         return x * (15f - x2) / (15f - 6f * x2);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public float LowPass(float input, float cutoff, float resonance = 0f)
     {
         Process(input, cutoff, resonance);
         return Low;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public float BandPass(float input, float cutoff, float resonance = 0.3f)
     {
         Process(input, cutoff, resonance);
         return Band;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public float HighPass(float input, float cutoff, float resonance = 0f)
     {
         Process(input, cutoff, resonance);

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Keepfall.Desktop.Audio.Synth;
 
 /// <summary>
@@ -10,6 +12,7 @@ internal static class Tones
     private const float Rate = PcmClip.SampleRate;
 
     /// <summary>Attack, decay to sustain, hold, then release after the held length; times in seconds.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float Adsr(float t, float held, float attack, float decay, float sustain, float release)
     {
         float level = Level(t, attack, decay, sustain);
@@ -18,10 +21,12 @@ internal static class Tones
         return level;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static float Level(float t, float attack, float decay, float sustain) =>
         t < attack ? t / attack : t < attack + decay ? 1 - (1 - sustain) * (t - attack) / decay : sustain;
 
     /// <summary>A round synth bass: saw and sub sine through a low-pass that closes after the attack.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void Bass(Bus bus, int at, int length, double midi, float velocity)
     {
         float freq = (float)Osc.Frequency(midi);
@@ -45,6 +50,7 @@ internal static class Tones
     }
 
     /// <summary>A warm pad: three detuned saws per note, softly filtered, slow to swell.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void Pad(Bus bus, int at, int length, ReadOnlySpan<double> chord, float velocity, float brightness = 1f)
     {
         float held = length / Rate;
@@ -79,6 +85,7 @@ internal static class Tones
     }
 
     /// <summary>A plucked string (Karplus-Strong): a burst of noise circulating in a short, softly damped delay line.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void Pluck(Bus bus, int at, double midi, float velocity, float seconds = 1.2f, float brightness = 0.5f)
     {
         double freq = Osc.Frequency(midi);
@@ -106,6 +113,7 @@ internal static class Tones
     }
 
     /// <summary>A breathy flute: triangle and sine with delayed vibrato and a little air.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void Flute(Bus bus, int at, int length, double midi, float velocity)
     {
         float freq = (float)Osc.Frequency(midi);
@@ -128,6 +136,7 @@ internal static class Tones
     }
 
     /// <summary>A brass voice: two saws whose filter opens with the attack, with a small scoop up to pitch.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void Brass(Bus bus, int at, int length, double midi, float velocity, float brightness = 1f)
     {
         float freq = (float)Osc.Frequency(midi);
@@ -156,6 +165,7 @@ internal static class Tones
     }
 
     /// <summary>Short bowed string stabs: detuned saws with a quick decay.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void Stab(Bus bus, int at, ReadOnlySpan<double> chord, float velocity, float seconds = 0.16f)
     {
         int n = (int)((seconds + 0.1f) * Rate);
@@ -186,6 +196,7 @@ internal static class Tones
     }
 
     /// <summary>A bell or glockenspiel by frequency modulation: bright at the strike, mellowing as it rings.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void Bell(Bus bus, int at, double midi, float velocity, float seconds = 1.2f, float ratio = 3.5f)
     {
         float freq = (float)Osc.Frequency(midi);
@@ -207,6 +218,7 @@ internal static class Tones
     }
 
     /// <summary>A choir "ah": saws shaped by two vowel formants, swelling slowly.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void Choir(Bus bus, int at, int length, ReadOnlySpan<double> chord, float velocity)
     {
         float held = length / Rate;

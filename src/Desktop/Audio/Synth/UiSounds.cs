@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Keepfall.Desktop.Audio.Synth;
 
 /// <summary>Interface and reward sounds: clicks, coins, purchases, upgrades, spells, refusals and countdown ticks.</summary>
@@ -6,6 +8,7 @@ internal static class UiSounds
     private const float Rate = PcmClip.SampleRate;
 
     /// <summary>A soft, short button click.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float[] Click()
     {
         var x = new float[(int)(0.07f * Rate)];
@@ -23,6 +26,7 @@ internal static class UiSounds
     }
 
     /// <summary>A few coins dropping into a pile: bright pings staggered in time and pitch.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float[] Coins()
     {
         var bus = new Bus((int)(0.65f * Rate), false);
@@ -35,6 +39,7 @@ internal static class UiSounds
     }
 
     /// <summary>One coin ping: two close partials and an upper one, ringing briefly.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void Ping(Bus bus, float start, float freq, float velocity)
     {
         int at = (int)(start * Rate);
@@ -48,6 +53,7 @@ internal static class UiSounds
     }
 
     /// <summary>A purchase: coins, then a two-note chime going up.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float[] Purchase()
     {
         var bus = new Bus((int)(0.95f * Rate), false);
@@ -60,6 +66,7 @@ internal static class UiSounds
     }
 
     /// <summary>An upgrade: a quick rising arpeggio of bells over a swelling shimmer.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float[] Upgrade()
     {
         var bus = new Bus((int)(1.2f * Rate), false);
@@ -78,6 +85,7 @@ internal static class UiSounds
     }
 
     /// <summary>A spell: a rising frequency-modulated sweep sprinkled with high bells.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float[] Magic()
     {
         var bus = new Bus((int)(1f * Rate), false);
@@ -99,6 +107,7 @@ internal static class UiSounds
     }
 
     /// <summary>A refusal (not enough gold): two low, slightly sour buzzes falling a step.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float[] Error()
     {
         var x = new float[(int)(0.3f * Rate)];
@@ -117,10 +126,12 @@ internal static class UiSounds
         return x;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static float Gate(float t, float from, float to) =>
         Math.Clamp(MathF.Min((t - from) / 0.005f, (to - t) / 0.005f), 0f, 1f);
 
     /// <summary>A countdown tick: a short wood-block knock.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float[] Tick()
     {
         var x = new float[(int)(0.09f * Rate)];
