@@ -81,9 +81,13 @@ internal static class BoosterArt
     {
         p.Shape(Heart(C + new Vector2(0, 2), 2.3f), Paint.Vertical(Hex(0xff7a7a), Palette.RedDark), 3.5f);
         p.Ellipse(C + new Vector2(-16, -14), 8, 5, Alpha(Palette.White, 0.6f));
-        p.Rect(58, 50, 12, 34, Palette.White, 2.5f);
-        p.Rect(47, 61, 34, 12, Palette.White, 2.5f);
-        p.Rect(58.5f, 61.5f, 11, 11, Palette.White);
+        // Both bars outlined first, then filled, so the cross reads as one shape.
+        Vector2[] upright = [new(58, 50), new(70, 50), new(70, 84), new(58, 84)];
+        Vector2[] across = [new(47, 61), new(81, 61), new(81, 73), new(47, 73)];
+        p.Grow(upright, 2.5f, Palette.Ink);
+        p.Grow(across, 2.5f, Palette.Ink);
+        p.Fill(upright, Palette.White);
+        p.Fill(across, Palette.White);
     }
 
     private static void Damage(Painter p)
