@@ -91,8 +91,12 @@ public sealed class Session
     public void Draw()
     {
         Raylib.ClearBackground(new Raylib_cs.Color(120, 180, 235, 255));
-        DemoScene.Draw(world);
-        UI.DesktopUi.Of(world).Draw(world);
+        var ui = UI.DesktopUi.Of(world);
+        ui.Pictures ??= Rendering.WorldDrawing.PicturesOf(world);
+        // The demo scene has no cameras and draws itself; scenes with cameras go through the world renderer.
+        if (Keepfall.Engine.Camera.AllCamerasCount == 0) DemoScene.Draw(world);
+        else Rendering.WorldDrawing.Draw(world);
+        ui.Draw(world);
     }
 
     public void AfterDraw() => script?.AfterDraw();

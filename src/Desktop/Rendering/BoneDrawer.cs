@@ -25,16 +25,16 @@ internal static class BoneDrawer
         {
             case BoneKind.Head:
                 if (ctx.Offscreen(tip, radius)) return;
-                ShapePainter.Disc(ctx.RingDisc, tip, radius, color);
+                ShapePainter.Disc(ctx.Batch, ctx.RingDisc, tip, radius, color);
                 Eye(ctx, bone, placement, tip, radius);
                 break;
             case BoneKind.Hand:
                 if (ctx.Offscreen(tip, radius)) return;
-                ShapePainter.Disc(ctx.RingDisc, tip, radius, color);
+                ShapePainter.Disc(ctx.Batch, ctx.RingDisc, tip, radius, color);
                 break;
             default:
                 if (ctx.Offscreen((joint + tip) * 0.5f, Vector2.Distance(joint, tip) * 0.5f + radius)) return;
-                ShapePainter.Limb(ctx.RingDisc, joint, tip, radius, color);
+                ShapePainter.Limb(ctx.Batch, ctx.RingDisc, joint, tip, radius, color);
                 break;
         }
     }
@@ -48,6 +48,6 @@ internal static class BoneDrawer
         if (len < 1e-4f) return;
         face /= len;
         var eye = center + face * radius * 0.42f + new Vector2(0f, -radius * 0.12f);
-        ShapePainter.Disc(ctx.Disc, eye, radius * 0.16f, ShapeSprites.Ink);
+        ShapePainter.Disc(ctx.Batch, ctx.Disc, eye, radius * 0.16f, ShapeSprites.Ink);
     }
 }

@@ -6,9 +6,10 @@ namespace Keepfall.Desktop.Rendering;
 /// <summary>What every drawer needs for the camera being drawn; one instance, refilled per camera.</summary>
 internal sealed class DrawContext
 {
-    public DrawContext(WorldAtlas atlas, WorldText text)
+    public DrawContext(WorldAtlas atlas, WorldText text, VertexBatch batch)
     {
         Atlas = atlas;
+        Batch = batch;
         Text = text;
         Disc = atlas.Shape(ShapeSprites.Id.Disc);
         RingDisc = atlas.Shape(ShapeSprites.Id.RingDisc);
@@ -19,6 +20,7 @@ internal sealed class DrawContext
     }
 
     public WorldAtlas Atlas { get; }
+    public VertexBatch Batch { get; }
     public WorldText Text { get; }
     public AtlasRegion Disc { get; }
     public AtlasRegion RingDisc { get; }

@@ -45,16 +45,16 @@ internal sealed class MeshDrawer
         switch (shape.Kind)
         {
             case ShapeKind.Box:
-                ShapePainter.RoundedBox(m, ctx.Disc, ctx.SolidUv, x0, y0, x1, y1, grow > 0f ? grow * 0.5f : 0f, color);
+                ShapePainter.RoundedBox(ctx.Batch, m, ctx.Disc, ctx.SolidUv, x0, y0, x1, y1, grow > 0f ? grow * 0.5f : 0f, color);
                 break;
             case ShapeKind.RoundedRect:
-                ShapePainter.RoundedBox(m, ctx.Disc, ctx.SolidUv, x0, y0, x1, y1, shape.CornerRadius + grow, color);
+                ShapePainter.RoundedBox(ctx.Batch, m, ctx.Disc, ctx.SolidUv, x0, y0, x1, y1, shape.CornerRadius + grow, color);
                 break;
             case ShapeKind.Capsule:
-                ShapePainter.RoundedBox(m, ctx.Disc, ctx.SolidUv, x0, y0, x1, y1, MathF.Min(x1 - x0, y1 - y0) * 0.5f, color);
+                ShapePainter.RoundedBox(ctx.Batch, m, ctx.Disc, ctx.SolidUv, x0, y0, x1, y1, MathF.Min(x1 - x0, y1 - y0) * 0.5f, color);
                 break;
             case ShapeKind.Circle:
-                ShapePainter.Ellipse(m, ctx.Disc, x0, y0, x1, y1, color);
+                ShapePainter.Ellipse(ctx.Batch, m, ctx.Disc, x0, y0, x1, y1, color);
                 break;
             case ShapeKind.Polygon:
                 Polygon(ctx, m, shape, grow, color);
@@ -91,7 +91,7 @@ internal sealed class MeshDrawer
             var a = Local(m, shape.Offset + centre + (pts[tris[i]] - centre) * k);
             var b = Local(m, shape.Offset + centre + (pts[tris[i + 1]] - centre) * k);
             var c = Local(m, shape.Offset + centre + (pts[tris[i + 2]] - centre) * k);
-            QuadBatch.Triangle(ctx.Atlas.TextureId, ctx.SolidUv, a, b, c, color);
+            ctx.Batch.Triangle(ctx.Atlas.TextureId, ctx.SolidUv, a, b, c, color);
         }
     }
 
@@ -100,7 +100,7 @@ internal sealed class MeshDrawer
         var pts = shape.Points;
         float radius = width * 0.5f * m.UnitPixels;
         for (int i = 0; i + 1 < pts.Length; i++)
-            ShapePainter.Limb(ctx.Disc, Local(m, pts[i] + shape.Offset), Local(m, pts[i + 1] + shape.Offset), radius, color);
+            ShapePainter.Limb(ctx.Batch, ctx.Disc, Local(m, pts[i] + shape.Offset), Local(m, pts[i + 1] + shape.Offset), radius, color);
     }
 
     private static Vector2 Local(in ScreenFrame m, Vector2 p) => m.Point(p.X, p.Y);

@@ -6,7 +6,8 @@ using EngineColor = Keepfall.Engine.Color;
 namespace Keepfall.Desktop.Rendering;
 
 /// <summary>
-/// Particles as soft sprites: glowing kinds (sparks, glitter, auras, fire and flash) add light, dust and smoke cover.
+/// Particles as soft sprites: glowing kinds (sparks, glitter, auras, an explosion's flash) add light; dust, smoke and
+/// fire cover what is behind them, so they read on any background.
 /// Sparks stretch along their flight.
 /// </summary>
 internal static class ParticleDrawer
@@ -32,7 +33,7 @@ internal static class ParticleDrawer
                 break;
             case ParticleKind.Explosion:
                 Pass(ctx, fx, placement, ps, ctx.SoftDot, glow: false, stretch: false, variant: ExplosionPart.Smoke);
-                Pass(ctx, fx, placement, ps, ctx.SoftDot, glow: true, stretch: false, variant: ExplosionPart.Fire);
+                Pass(ctx, fx, placement, ps, ctx.SoftDot, glow: false, stretch: false, variant: ExplosionPart.Fire);
                 Pass(ctx, fx, placement, ps, ctx.SoftDot, glow: true, stretch: false, variant: ExplosionPart.Flash);
                 break;
             default:
@@ -58,7 +59,7 @@ internal static class ParticleDrawer
                 : EngineColor.Lerp(fx.StartColor, fx.EndColor, t);
             var rc = ColorConvert.ToRaylib(color * fx.Color);
             if (rc.A == 0) continue;
-            if (!begun && glow) { Rlgl.DrawRenderBatchActive(); Raylib.BeginBlendMode(BlendMode.Additive); begun = true; }
+            if (!begun && glow) { ctx.Batch.Flush(); Raylib.BeginBlendMode(BlendMode.Additive); begun = true; }
 
             Vector2 ax, ay;
             if (stretch)
@@ -76,8 +77,8 @@ internal static class ParticleDrawer
                 ax = new Vector2(MathF.Cos(a), MathF.Sin(a)) * half;
                 ay = new Vector2(-ax.Y, ax.X);
             }
-            QuadBatch.Quad(look, c - ax - ay, c + ax - ay, c + ax + ay, c - ax + ay, rc);
+            ctx.Batch.Quad(look, c - ax - ay, c + ax - ay, c + ax + ay, c - ax + ay, rc);
         }
-        if (begun) { Rlgl.DrawRenderBatchActive(); Raylib.EndBlendMode(); }
+        if (begun) { ctx.Batch.Flush(); Raylib.EndBlendMode(); }
     }
 }

@@ -10,18 +10,19 @@ namespace Keepfall.Desktop.Rendering;
 internal static class ShapePainter
 {
     /// <summary>A local rectangle (x0..x1, y0..y1, y up) mapped to a texture rectangle (its top-left at u0, v0).</summary>
-    public static void LocalQuad(in ScreenFrame m, uint tex, float x0, float y0, float x1, float y1, float u0, float v0, float u1, float v1, Color color)
-        => QuadBatch.Quad(tex, m.Point(x0, y1), m.Point(x1, y1), m.Point(x1, y0), m.Point(x0, y0),
+    public static void LocalQuad(VertexBatch batch, in ScreenFrame m, uint tex, float x0, float y0, float x1, float y1, float u0, float v0, float u1, float v1, Color color)
+        => batch.Quad(tex, m.Point(x0, y1), m.Point(x1, y1), m.Point(x1, y0), m.Point(x0, y0),
             new Vector2(u0, v0), new Vector2(u1, v0), new Vector2(u1, v1), new Vector2(u0, v1), color);
 
     /// <summary>A box with corners rounded by <paramref name="r"/> (0: square), nine quads of the disc sprite.</summary>
-    public static void RoundedBox(in ScreenFrame m, in AtlasRegion disc, Vector2 solidUv, float x0, float y0, float x1, float y1, float r, Color color)
+    public static void RoundedBox(VertexBatch batch, in ScreenFrame m, in AtlasRegion disc, Vector2 solidUv, float x0, float y0, float x1, float y1, float r, Color color)
     {
         if (x1 <= x0 || y1 <= y0) return;
         r = MathF.Min(r, MathF.Min(x1 - x0, y1 - y0) * 0.5f);
-        if (r <= 1e-5f)
+        // Corners under a pixel and a half do not show: one quad instead of nine (many bars on screen at once).
+        if (r * m.UnitPixels < 1.5f)
         {
-            LocalQuad(m, disc.Texture, x0, y0, x1, y1, solidUv.X, solidUv.Y, solidUv.X, solidUv.Y, color);
+            LocalQuad(batch, m, disc.Texture, x0, y0, x1, y1, solidUv.X, solidUv.Y, solidUv.X, solidUv.Y, color);
             return;
         }
         float um = (disc.U0 + disc.U1) * 0.5f, vm = (disc.V0 + disc.V1) * 0.5f;
@@ -35,17 +36,17 @@ internal static class ShapePainter
             for (int i = 0; i < 3; i++)
             {
                 if (xs[i + 1] - xs[i] <= 1e-6f) continue;
-                LocalQuad(m, disc.Texture, xs[i], ys[j + 1], xs[i + 1], ys[j], us[i], vs[j], us[i + 1], vs[j + 1], color);
+                LocalQuad(batch, m, disc.Texture, xs[i], ys[j + 1], xs[i + 1], ys[j], us[i], vs[j], us[i + 1], vs[j + 1], color);
             }
         }
     }
 
     /// <summary>A disc (an ellipse in a sheared frame) filling the local rectangle.</summary>
-    public static void Ellipse(in ScreenFrame m, in AtlasRegion disc, float x0, float y0, float x1, float y1, Color color)
-        => LocalQuad(m, disc.Texture, x0, y0, x1, y1, disc.U0, disc.V0, disc.U1, disc.V1, color);
+    public static void Ellipse(VertexBatch batch, in ScreenFrame m, in AtlasRegion disc, float x0, float y0, float x1, float y1, Color color)
+        => LocalQuad(batch, m, disc.Texture, x0, y0, x1, y1, disc.U0, disc.V0, disc.U1, disc.V1, color);
 
     /// <summary>A round-ended bar from <paramref name="a"/> to <paramref name="b"/> in pixels; a disc when they meet.</summary>
-    public static void Limb(in AtlasRegion disc, Vector2 a, Vector2 b, float radius, Color color)
+    public static void Limb(VertexBatch batch, in AtlasRegion disc, Vector2 a, Vector2 b, float radius, Color color)
     {
         var d = b - a;
         float len = d.Length();
@@ -53,19 +54,26 @@ internal static class ShapePainter
         var n = new Vector2(-dir.Y, dir.X) * radius;
         var back = dir * radius;
         float um = (disc.U0 + disc.U1) * 0.5f;
+        if (radius < 2f)
+        {
+            // Round ends of a bar this thin do not show: one quad from end to end, rim along its sides.
+            var s0 = new Vector2(um, disc.V0); var s1 = new Vector2(um, disc.V1);
+            batch.Quad(disc.Texture, a - back - n, b + back - n, b + back + n, a - back + n, s0, s0, s1, s1, color);
+            return;
+        }
         var t00 = new Vector2(disc.U0, disc.V0); var t01 = new Vector2(disc.U0, disc.V1);
         var tm0 = new Vector2(um, disc.V0); var tm1 = new Vector2(um, disc.V1);
         var t10 = new Vector2(disc.U1, disc.V0); var t11 = new Vector2(disc.U1, disc.V1);
         // Start cap, middle strip (the disc's centre column stretched), end cap.
-        QuadBatch.Quad(disc.Texture, a - back - n, a - n, a + n, a - back + n, t00, tm0, tm1, t01, color);
-        if (len > 1e-4f) QuadBatch.Quad(disc.Texture, a - n, b - n, b + n, a + n, tm0, tm0, tm1, tm1, color);
-        QuadBatch.Quad(disc.Texture, b - n, b + back - n, b + back + n, b + n, tm0, t10, t11, tm1, color);
+        batch.Quad(disc.Texture, a - back - n, a - n, a + n, a - back + n, t00, tm0, tm1, t01, color);
+        if (len > 1e-4f) batch.Quad(disc.Texture, a - n, b - n, b + n, a + n, tm0, tm0, tm1, tm1, color);
+        batch.Quad(disc.Texture, b - n, b + back - n, b + back + n, b + n, tm0, t10, t11, tm1, color);
     }
 
     /// <summary>A disc of <paramref name="radius"/> pixels at <paramref name="c"/>.</summary>
-    public static void Disc(in AtlasRegion disc, Vector2 c, float radius, Color color)
+    public static void Disc(VertexBatch batch, in AtlasRegion disc, Vector2 c, float radius, Color color)
     {
         var x = new Vector2(radius, 0f); var y = new Vector2(0f, radius);
-        QuadBatch.Quad(disc, c - x - y, c + x - y, c + x + y, c - x + y, color);
+        batch.Quad(disc, c - x - y, c + x - y, c + x + y, c - x + y, color);
     }
 }

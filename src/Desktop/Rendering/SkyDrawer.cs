@@ -12,6 +12,6 @@ internal static class SkyDrawer
         var bottom = ColorConvert.ToRaylib(sky.DrawnBottom);
         var a = new Vector2(ctx.Left, ctx.Top); var b = new Vector2(ctx.Right, ctx.Top);
         var c = new Vector2(ctx.Right, ctx.Bottom); var d = new Vector2(ctx.Left, ctx.Bottom);
-        QuadBatch.Gradient(ctx.Atlas.TextureId, ctx.SolidUv, a, b, c, d, top, top, bottom, bottom);
+        ctx.Batch.Gradient(ctx.Atlas.TextureId, ctx.SolidUv, a, b, c, d, top, top, bottom, bottom);
     }
 }

@@ -32,7 +32,7 @@ internal static class SpriteDrawer
         }
         var a = m.Point(x0, y1); var b = m.Point(x1, y1); var c = m.Point(x1, y0); var d = m.Point(x0, y0);
         if (ctx.Offscreen(a, b, c, d)) return;
-        QuadBatch.Quad(region.Texture, a, b, c, d, new Vector2(u0, v0), new Vector2(u1, v0), new Vector2(u1, v1), new Vector2(u0, v1), color);
+        ctx.Batch.Quad(region.Texture, a, b, c, d, new Vector2(u0, v0), new Vector2(u1, v0), new Vector2(u1, v1), new Vector2(u0, v1), color);
     }
 
     // Copies side by side along the frame's x, as many as cover the view.
@@ -52,7 +52,7 @@ internal static class SpriteDrawer
             float o = k * w;
             var a = m.Point(x0 + o, y1); var b = m.Point(x1 + o, y1); var c = m.Point(x1 + o, y0); var d = m.Point(x0 + o, y0);
             if (ctx.Offscreen(a, b, c, d)) continue;
-            QuadBatch.Quad(tex, a, b, c, d, new Vector2(u0, v0), new Vector2(u1, v0), new Vector2(u1, v1), new Vector2(u0, v1), color);
+            ctx.Batch.Quad(tex, a, b, c, d, new Vector2(u0, v0), new Vector2(u1, v0), new Vector2(u1, v1), new Vector2(u0, v1), color);
         }
     }
 }

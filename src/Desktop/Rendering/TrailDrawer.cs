@@ -35,7 +35,7 @@ internal static class TrailDrawer
             var c = ColorConvert.ToRaylib(Engine.Color.Lerp(t.StartColor, t.EndColor, age) * t.Color);
             var nw = normal * width;
             if (i > 0 && !ctx.Offscreen((prev + p) * 0.5f, Vector2.Distance(prev, p) * 0.5f + width))
-                QuadBatch.Gradient(ctx.Atlas.TextureId, ctx.SolidUv, prev - prevN, p - nw, p + nw, prev + prevN, prevC, c, c, prevC);
+                ctx.Batch.Gradient(ctx.Atlas.TextureId, ctx.SolidUv, prev - prevN, p - nw, p + nw, prev + prevN, prevC, c, c, prevC);
             prev = p; prevN = nw; prevC = c;
         }
     }

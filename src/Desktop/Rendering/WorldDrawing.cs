@@ -14,6 +14,7 @@ public static class WorldDrawing
     private sealed class Slot
     {
         public WorldRenderer? Renderer;
+        public PictureLibrary? Library;
         public PictureLibrary? OwnLibrary;
     }
 
@@ -23,6 +24,7 @@ public static class WorldDrawing
         ArgumentNullException.ThrowIfNull(world);
         var slot = world.GetState<Slot>();
         Release(slot);
+        slot.Library = pictures;
         return slot.Renderer = new WorldRenderer(pictures, font);
     }
 
@@ -34,10 +36,17 @@ public static class WorldDrawing
         if (slot.Renderer == null)
         {
             var log = world.LogSink;
-            slot.OwnLibrary = PictureLibrary.Render(m => log.Write(m.Contains("placeholder", StringComparison.Ordinal) ? LogLevel.Warning : LogLevel.Info, m));
+            slot.Library = slot.OwnLibrary = PictureLibrary.Render(m => log.Write(m.Contains("placeholder", StringComparison.Ordinal) ? LogLevel.Warning : LogLevel.Info, m));
             slot.Renderer = new WorldRenderer(slot.OwnLibrary);
         }
         return slot.Renderer;
+    }
+
+    /// <summary>The picture library the world is drawn with (made on first use), to share with the UI.</summary>
+    public static PictureLibrary PicturesOf(World world)
+    {
+        For(world);
+        return world.GetState<Slot>().Library!;
     }
 
     /// <summary>Draws every camera's view of the world; call between BeginDrawing and EndDrawing.</summary>
@@ -54,6 +63,7 @@ public static class WorldDrawing
     {
         slot.Renderer?.Dispose();
         slot.Renderer = null;
+        slot.Library = null;
         slot.OwnLibrary?.Dispose();
         slot.OwnLibrary = null;
     }

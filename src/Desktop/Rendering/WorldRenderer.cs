@@ -14,6 +14,7 @@ namespace Keepfall.Desktop.Rendering;
 public sealed class WorldRenderer : IDisposable
 {
     private readonly WorldAtlas atlas;
+    private readonly VertexBatch batch;
     private readonly DrawContext ctx;
     private readonly MeshDrawer meshes = new();
     private readonly RenderQueue queue = new();
@@ -26,11 +27,15 @@ public sealed class WorldRenderer : IDisposable
     {
         ArgumentNullException.ThrowIfNull(pictures);
         atlas = new WorldAtlas(pictures);
-        ctx = new DrawContext(atlas, new WorldText(font));
+        batch = new VertexBatch();
+        ctx = new DrawContext(atlas, new WorldText(font), batch);
     }
 
     /// <summary>Uses <paramref name="font"/> for world texts from now on.</summary>
     public void SetFont(Font font) => ctx.Text.SetFont(font);
+
+    /// <summary>Draw calls of the world batch in the last frame.</summary>
+    public int DrawCalls { get; private set; }
 
     /// <summary>Items drawn in the last frame, over all cameras (renderers and bones).</summary>
     public int LastItemCount { get; private set; }
@@ -39,10 +44,12 @@ public sealed class WorldRenderer : IDisposable
     public void Draw(World world)
     {
         ArgumentNullException.ThrowIfNull(world);
-        using var _ = world.MakeCurrent();
+        // Inside the world's frame it is current already; making it current costs a scope object.
+        using var scope = World.TryCurrent == world ? null : world.MakeCurrent();
         int n = SortCameras(world.GetState<RenderWorld>().Cameras);
         float now = world.Clock.Time;
         LastItemCount = 0;
+        batch.BeginFrame();
         Rlgl.DisableBackfaceCulling();
         try
         {
@@ -50,8 +57,10 @@ public sealed class WorldRenderer : IDisposable
         }
         finally
         {
+            batch.Flush();
             Rlgl.DrawRenderBatchActive();
             Rlgl.EnableBackfaceCulling();
+            DrawCalls = batch.DrawCalls;
         }
     }
 
@@ -78,9 +87,11 @@ public sealed class WorldRenderer : IDisposable
         if (!full) Raylib.BeginScissorMode((int)rect.X, (int)rect.Y, (int)rect.Width, (int)rect.Height);
         try
         {
-            if (cam.ClearFlags == CameraClearFlags.SolidColor)
-                Raylib.DrawRectangle((int)rect.X, (int)rect.Y, (int)MathF.Ceiling(rect.Width), (int)MathF.Ceiling(rect.Height), ColorConvert.ToRaylib(cam.BackgroundColor));
             queue.Build(world, cam);
+            // A sky that draws first covers the whole view anyway; filling it twice costs a full screen of pixels.
+            bool skyFirst = queue.Count > 0 && !queue[0].IsBone && queue.RendererOf(queue[0]).Kind == RendererKind.Sky;
+            if (cam.ClearFlags == CameraClearFlags.SolidColor && !skyFirst)
+                Raylib.DrawRectangle((int)rect.X, (int)rect.Y, (int)MathF.Ceiling(rect.Width), (int)MathF.Ceiling(rect.Height), ColorConvert.ToRaylib(cam.BackgroundColor));
             ctx.Begin(cam, queue, now);
             for (int i = 0; i < queue.Count; i++)
             {
@@ -101,6 +112,7 @@ public sealed class WorldRenderer : IDisposable
         }
         finally
         {
+            batch.Flush();
             if (!full) { Rlgl.DrawRenderBatchActive(); Raylib.EndScissorMode(); }
         }
     }
@@ -109,6 +121,7 @@ public sealed class WorldRenderer : IDisposable
     {
         if (disposed) return;
         disposed = true;
+        batch.Dispose();
         atlas.Dispose();
     }
 }

@@ -1,7 +1,7 @@
 namespace Keepfall.Engine;
 
 /// <summary>One thing to draw in a camera's sorted list: a renderer or a rig bone, with its sort key.</summary>
-public readonly struct DrawItem
+public readonly struct DrawItem : IComparable<DrawItem>
 {
     internal DrawItem(int order, float z, float layer, long tie, int index, bool isBone)
     {
@@ -18,16 +18,13 @@ public readonly struct DrawItem
     /// <summary>Index into the queue's renderers or bones.</summary>
     public int Index { get; }
     public bool IsBone { get; }
-}
 
-/// <summary>Sorting order, then farther first, then the figure's back layers first, then the stable tie.</summary>
-internal readonly struct DrawItemOrder : IComparer<DrawItem>
-{
-    public int Compare(DrawItem a, DrawItem b)
+    /// <summary>Sorting order, then farther first, then the figure's back layers first, then the stable tie.</summary>
+    public int CompareTo(DrawItem b)
     {
-        if (a.Order != b.Order) return a.Order < b.Order ? -1 : 1;
-        if (a.Z != b.Z) return a.Z > b.Z ? -1 : 1;
-        if (a.Layer != b.Layer) return a.Layer > b.Layer ? -1 : 1;
-        return a.Tie.CompareTo(b.Tie);
+        if (Order != b.Order) return Order < b.Order ? -1 : 1;
+        if (Z != b.Z) return Z > b.Z ? -1 : 1;
+        if (Layer != b.Layer) return Layer > b.Layer ? -1 : 1;
+        return Tie.CompareTo(b.Tie);
     }
 }

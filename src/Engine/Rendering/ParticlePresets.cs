@@ -22,7 +22,7 @@ internal static class ParticlePresets
         -0.3f, 1f, new(1f, 0.93f, 0.5f), new(1f, 0.78f, 0.25f, 0f), 360f, 0.5f, 180f, 16);
 
     private static readonly Preset Explosion = new(false, 0.1f, 0f, 31, new(0.9f, 1.6f), new(2.5f, 6f), new(0.55f, 0.9f), 2f,
-        -0.8f, 1.8f, new(1f, 0.85f, 0.45f), new(0.35f, 0.3f, 0.28f, 0f), 360f, 0.25f, 60f, 40);
+        -0.8f, 1.8f, new(1f, 0.82f, 0.3f), new(0.85f, 0.22f, 0.05f, 0f), 360f, 0.25f, 60f, 40);
 
     private static readonly Preset MagicAura = new(true, 1f, 14f, 0, new(0.8f, 1.3f), new(0.3f, 0.7f), new(0.14f, 0.26f), 0.3f,
         -1.2f, 0.5f, new(0.6f, 0.85f, 1f, 0.9f), new(0.85f, 0.5f, 1f, 0f), 360f, 0.6f, 90f, 32);

@@ -61,7 +61,8 @@ public sealed class RenderQueue
             Add(new DrawItem(0, z, b.Depth, tie, boneCount++, true));
         }
 
-        new Span<DrawItem>(items, 0, count).Sort(new DrawItemOrder());
+        // The items compare themselves, so the sort needs no comparer object (and allocates nothing).
+        new Span<DrawItem>(items, 0, count).Sort();
         if (--pruneCountdown <= 0) PruneAnchors();
     }
 

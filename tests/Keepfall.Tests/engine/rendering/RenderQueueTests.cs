@@ -106,4 +106,56 @@ public class RenderQueueTests
         q.Build(h.World, cam);
         Assert.Equal(new[] { "behind", "back arm", "shield", "torso", "front arm", "sword", "in front" }, Names(q));
     }
+
+    private sealed class ItemPoint : Component, IRenderLayer
+    {
+        public int Depth { get; set; }
+    }
+
+    [Fact]
+    public void An_item_point_sets_where_its_item_draws_among_the_bones()
+    {
+        using var h = new HeadlessHost();
+        var cam = new GameObject("cam").AddComponent<Camera>();
+        var figure = new GameObject("figure");
+        var torsoGo = new GameObject("torso");
+        torsoGo.Transform.SetParent(figure.Transform, false);
+        torsoGo.AddComponent<Bone>().Depth = 20;
+        var armGo = new GameObject("arm");
+        armGo.Transform.SetParent(figure.Transform, false);
+        armGo.AddComponent<Bone>().Depth = 40;
+        var back = new GameObject("back point");
+        back.Transform.SetParent(torsoGo.Transform, false);
+        back.AddComponent<ItemPoint>().Depth = 30; // between the arm and the torso
+        var quiver = new GameObject("quiver");
+        quiver.Transform.SetParent(back.Transform, false);
+        quiver.AddComponent<SpriteRenderer>();
+
+        var q = new RenderQueue();
+        q.Build(h.World, cam);
+        Assert.Equal(new[] { "arm", "quiver", "torso" }, Names(q));
+    }
+
+    [Fact]
+    public void Building_the_queue_allocates_nothing_once_warm()
+    {
+        using var h = new HeadlessHost();
+        var cam = new GameObject("cam").AddComponent<Camera>();
+        for (int i = 0; i < 200; i++)
+        {
+            var go = new GameObject($"u{i}");
+            go.Transform.Position = new Vector3(i, 0f, i % 7);
+            go.AddComponent<SpriteRenderer>();
+            var b = new GameObject("bone");
+            b.Transform.SetParent(go.Transform, false);
+            b.AddComponent<Bone>();
+        }
+        var q = new RenderQueue();
+        q.Build(h.World, cam);
+        q.Build(h.World, cam);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 10; i++) q.Build(h.World, cam);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(400, q.Count);
+    }
 }
