@@ -1,8 +1,8 @@
 namespace Keepfall.Desktop.Audio.Synth;
 
 /// <summary>
-/// Every clip of the game loaded for playing: effects as <see cref="ClipSound"/>, loops and jingles as
-/// <see cref="StreamedMusic"/>. A name it does not know gives a silent stand-in and one log line.
+/// Every clip of the game loaded for playing: the music loops as <see cref="StreamedMusic"/>, everything
+/// else (the victory and defeat pieces included) as <see cref="ClipSound"/>. A name it does not know gives a silent stand-in and one log line.
 /// </summary>
 /// <remarks>Create and use it on the main thread, after <see cref="AudioDevice.Open"/>.</remarks>
 public sealed class SoundLibrary : IDisposable
@@ -23,10 +23,7 @@ public sealed class SoundLibrary : IDisposable
 
     public bool IsAudible { get; }
 
-    /// <summary>
-    /// Loads clips made by <see cref="SoundBank"/>: loops and the victory and defeat pieces become music streams,
-    /// the rest effects.
-    /// </summary>
+    /// <summary>Loads clips made by <see cref="SoundBank"/>: loops become music streams, the rest effects.</summary>
     public static SoundLibrary Load(IReadOnlyDictionary<string, PcmClip> clips, Action<string> log)
     {
         ArgumentNullException.ThrowIfNull(clips);
@@ -35,7 +32,7 @@ public sealed class SoundLibrary : IDisposable
         var library = new SoundLibrary(log, factory.IsAudible);
         foreach (var (name, clip) in clips)
         {
-            if (clip.Loops || clip.Seconds > 3)
+            if (clip.Loops)
             {
                 var m = factory.CreateMusic(clip);
                 library.music[name] = m;
