@@ -18,6 +18,10 @@ internal sealed unsafe class VertexBatch : IDisposable
 {
     private const int InitialQuads = 32768;
 
+    // Quads are four corners and six indices; 16-bit indices reach 16384 quads, so longer runs draw in pieces,
+    // each with the attributes pointed at its first corner.
+    private const int QuadsPerDraw = 16384;
+
     private float[] positions = Array.Empty<float>();
     private float[] texcoords = Array.Empty<float>();
     private byte[] colors = Array.Empty<byte>();
@@ -25,11 +29,12 @@ internal sealed unsafe class VertexBatch : IDisposable
     private int count, start;
     private uint texture;
     private const int Sets = 3;
-    private readonly uint[] vaos = new uint[Sets], vboPositions = new uint[Sets], vboTexcoords = new uint[Sets], vboColors = new uint[Sets];
+    private readonly uint[] vaos = new uint[Sets], vboPositions = new uint[Sets], vboTexcoords = new uint[Sets], vboColors = new uint[Sets], ebos = new uint[Sets];
+    private int locPosition, locTexcoord, locColor;
     private int set;
     private bool disposed;
 
-    public VertexBatch() => Allocate(InitialQuads * 6);
+    public VertexBatch() => Allocate(InitialQuads * 4);
 
     /// <summary>Draw calls issued since <see cref="BeginFrame"/>.</summary>
     public int DrawCalls { get; private set; }
@@ -44,9 +49,8 @@ internal sealed unsafe class VertexBatch : IDisposable
 
     public void Quad(uint tex, Vector2 a, Vector2 b, Vector2 c, Vector2 d, Vector2 ta, Vector2 tb, Vector2 tc, Vector2 td, Color color)
     {
-        Reserve(tex, 6);
-        Put(a, ta, color); Put(b, tb, color); Put(c, tc, color);
-        Put(a, ta, color); Put(c, tc, color); Put(d, td, color);
+        Reserve(tex);
+        Put(a, ta, color); Put(b, tb, color); Put(c, tc, color); Put(d, td, color);
     }
 
     public void Quad(in AtlasRegion r, Vector2 a, Vector2 b, Vector2 c, Vector2 d, Color color)
@@ -55,19 +59,20 @@ internal sealed unsafe class VertexBatch : IDisposable
     /// <summary>A flat quad with a colour per corner, from one solid texel.</summary>
     public void Gradient(uint tex, Vector2 uv, Vector2 a, Vector2 b, Vector2 c, Vector2 d, Color ca, Color cb, Color cc, Color cd)
     {
-        Reserve(tex, 6);
-        Put(a, uv, ca); Put(b, uv, cb); Put(c, uv, cc);
-        Put(a, uv, ca); Put(c, uv, cc); Put(d, uv, cd);
+        Reserve(tex);
+        Put(a, uv, ca); Put(b, uv, cb); Put(c, uv, cc); Put(d, uv, cd);
     }
 
     public void Triangle(uint tex, Vector2 uv, Vector2 a, Vector2 b, Vector2 c, Color color)
     {
-        Reserve(tex, 3);
-        Put(a, uv, color); Put(b, uv, color); Put(c, uv, color);
+        // A quad whose last corner repeats the third: its second triangle is empty.
+        Reserve(tex);
+        Put(a, uv, color); Put(b, uv, color); Put(c, uv, color); Put(c, uv, color);
     }
 
-    private void Reserve(uint tex, int vertices)
+    private void Reserve(uint tex)
     {
+        const int vertices = 4;
         if (tex != texture)
         {
             Flush();
@@ -112,7 +117,15 @@ internal sealed unsafe class VertexBatch : IDisposable
         fixed (float* p = positions) Rlgl.UpdateVertexBuffer(vboPositions[set], p + 2 * start, n * 8, start * 8);
         fixed (float* t = texcoords) Rlgl.UpdateVertexBuffer(vboTexcoords[set], t + 2 * start, n * 8, start * 8);
         fixed (byte* c = colors) Rlgl.UpdateVertexBuffer(vboColors[set], c + 4 * start, n * 4, start * 4);
-        Rlgl.DrawVertexArray(start, n);
+        for (int first = start; first < count; first += QuadsPerDraw * 4)
+        {
+            int quads = Math.Min(QuadsPerDraw, (count - first) / 4);
+            Point(vboPositions[set], locPosition, 2, Rlgl.FLOAT, false, first * 8);
+            Point(vboTexcoords[set], locTexcoord, 2, Rlgl.FLOAT, false, first * 8);
+            Point(vboColors[set], locColor, 4, Rlgl.UNSIGNED_BYTE, true, first * 4);
+            Rlgl.DrawVertexArrayElements(0, quads * 6, null);
+        }
+        Rlgl.DisableVertexBuffer();
         Rlgl.DisableVertexArray();
         Rlgl.DisableTexture();
         Rlgl.DisableShader();
@@ -127,6 +140,16 @@ internal sealed unsafe class VertexBatch : IDisposable
         texcoords = new float[2 * vertices];
         colors = new byte[4 * vertices];
         int* locs = Rlgl.GetShaderLocsDefault();
+        locPosition = locs[(int)ShaderLocationIndex.VertexPosition];
+        locTexcoord = locs[(int)ShaderLocationIndex.VertexTexcoord01];
+        locColor = locs[(int)ShaderLocationIndex.VertexColor];
+        var indices = new ushort[QuadsPerDraw * 6];
+        for (int q = 0; q < QuadsPerDraw; q++)
+        {
+            int v = q * 4, k = q * 6;
+            indices[k] = (ushort)v; indices[k + 1] = (ushort)(v + 1); indices[k + 2] = (ushort)(v + 2);
+            indices[k + 3] = (ushort)v; indices[k + 4] = (ushort)(v + 2); indices[k + 5] = (ushort)(v + 3);
+        }
         for (int i = 0; i < Sets; i++)
         {
             vaos[i] = Rlgl.LoadVertexArray();
@@ -137,8 +160,16 @@ internal sealed unsafe class VertexBatch : IDisposable
             Attribute(locs[(int)ShaderLocationIndex.VertexTexcoord01], 2, Rlgl.FLOAT, false);
             fixed (byte* c = colors) vboColors[i] = Rlgl.LoadVertexBuffer(c, colors.Length, true);
             Attribute(locs[(int)ShaderLocationIndex.VertexColor], 4, Rlgl.UNSIGNED_BYTE, true);
+            fixed (ushort* ix = indices) ebos[i] = Rlgl.LoadVertexBufferElement(ix, indices.Length * 2, false);
             Rlgl.DisableVertexArray();
         }
+    }
+
+    private static void Point(uint vbo, int location, int size, int type, bool normalized, int byteOffset)
+    {
+        if (location < 0) return;
+        Rlgl.EnableVertexBuffer(vbo);
+        Rlgl.SetVertexAttribute((uint)location, size, type, normalized, 0, byteOffset);
     }
 
     private static void Attribute(int location, int size, int type, bool normalized)
@@ -157,6 +188,7 @@ internal sealed unsafe class VertexBatch : IDisposable
             Rlgl.UnloadVertexBuffer(vboPositions[i]);
             Rlgl.UnloadVertexBuffer(vboTexcoords[i]);
             Rlgl.UnloadVertexBuffer(vboColors[i]);
+            Rlgl.UnloadVertexBuffer(ebos[i]);
             Rlgl.UnloadVertexArray(vaos[i]);
         }
     }
