@@ -49,12 +49,6 @@ public sealed class RaylibClipFactory
     public StreamedMusic CreateMusic(PcmClip clip)
     {
         ArgumentNullException.ThrowIfNull(clip);
-        if (!audible)
-            return new StreamedMusic(clip, default, audible: false);
-        // The stream's buffer must match what Update hands over each time, or raylib pads it with silence.
-        Raylib.SetAudioStreamBufferSizeDefault(StreamedMusic.FramesPerBuffer);
-        var stream = Raylib.LoadAudioStream(PcmClip.SampleRate, 16, 1);
-        Raylib.SetAudioStreamBufferSizeDefault(0);
-        return new StreamedMusic(clip, stream, Raylib.IsAudioStreamValid(stream));
+        return new StreamedMusic(clip, audible);
     }
 }

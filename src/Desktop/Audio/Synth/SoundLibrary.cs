@@ -12,7 +12,7 @@ public sealed class SoundLibrary : IDisposable
     private readonly List<StreamedMusic> streams = new();
     private readonly HashSet<string> reported = new(StringComparer.Ordinal);
     private readonly ClipSound silentSound = new("(silent)", [], 0);
-    private readonly StreamedMusic silentMusic = new(new PcmClip("(silent)", [], loops: false), default, audible: false);
+    private readonly StreamedMusic silentMusic = new(new PcmClip("(silent)", [], loops: false), audible: false);
     private readonly Action<string> log;
 
     private SoundLibrary(Action<string> log, bool audible)

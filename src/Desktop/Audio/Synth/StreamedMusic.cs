@@ -1,43 +1,60 @@
+using System.Runtime.InteropServices;
 using Raylib_cs;
 
 namespace Keepfall.Desktop.Audio.Synth;
 
 /// <summary>
-/// A music clip streamed to the device from its samples in memory. The loop is fed sample by sample across its
-/// end, so it repeats without a gap. Call <see cref="Update"/> every frame; it allocates nothing.
+/// A music clip streamed to the device by raylib's music player from an in-memory WAV. raylib refills its own
+/// buffers at whatever size the device asks for and, on a loop, reads on from the end into the start within
+/// one buffer, so the loop repeats without a gap. Call <see cref="Update"/> every frame; it allocates nothing.
 /// </summary>
-public sealed class StreamedMusic : IDisposable
+public sealed unsafe class StreamedMusic : IDisposable
 {
-    /// <summary>Frames handed to the device per refill: about a tenth of a second, comfortably more than a frame.</summary>
-    public const int FramesPerBuffer = 4096;
-
-    private readonly LoopCursor cursor;
-    private readonly short[] chunk = new short[FramesPerBuffer];
-    private readonly AudioStream stream;
+    private Music music;
+    private byte* wav;
     private readonly bool audible;
     private bool playing;
     private bool paused;
     private bool disposed;
     private float volume = 1f;
 
-    internal StreamedMusic(PcmClip clip, AudioStream stream, bool audible)
+    internal StreamedMusic(PcmClip clip, bool audible)
     {
         Name = clip.Name;
-        cursor = new LoopCursor(clip.Samples, clip.Loops);
-        this.stream = stream;
-        this.audible = audible;
+        Seconds = clip.Seconds;
+        if (!audible || clip.Samples.Length == 0)
+            return;
+        int size = WavFile.SizeOf(clip);
+        // raylib decodes from this memory while the music plays, so it lives outside the garbage collector.
+        wav = (byte*)NativeMemory.Alloc((nuint)size);
+        WavFile.Write(clip, new Span<byte>(wav, size));
+        sbyte* type = stackalloc sbyte[] { (sbyte)'.', (sbyte)'w', (sbyte)'a', (sbyte)'v', 0 };
+        music = Raylib.LoadMusicStreamFromMemory(type, wav, size);
+        if (!Raylib.IsMusicValid(music))
+        {
+            NativeMemory.Free(wav);
+            wav = null;
+            return;
+        }
+        music.Looping = clip.Loops;
+        this.audible = true;
     }
 
     public string Name { get; }
 
-    /// <summary>Whether playback wraps to the start at the end; on by default for the music loops.</summary>
+    public double Seconds { get; }
+
+    /// <summary>False for a silent stand-in (no device, or the stream could not be made).</summary>
+    public bool IsAudible => audible;
+
+    /// <summary>Whether playback wraps to the start at the end; on for the music loops.</summary>
     public bool Loops
     {
-        get => cursor.Loops;
-        set => cursor.Loops = value;
+        get => music.Looping;
+        set => music.Looping = value;
     }
 
-    public bool IsPlaying => playing && !paused;
+    public bool IsPlaying => playing && !paused && (!audible || Raylib.IsMusicStreamPlaying(music));
 
     public float Volume
     {
@@ -46,27 +63,25 @@ public sealed class StreamedMusic : IDisposable
         {
             volume = Math.Clamp(value, 0f, 1f);
             if (audible && !disposed)
-                Raylib.SetAudioStreamVolume(stream, volume);
+                Raylib.SetMusicVolume(music, volume);
         }
     }
 
-    /// <summary>Seconds into the clip that have been handed to the device.</summary>
-    public double Position => (double)cursor.Position / PcmClip.SampleRate;
+    /// <summary>Seconds into the clip that have played (wrapping on a loop).</summary>
+    public double Position => audible && !disposed ? Raylib.GetMusicTimePlayed(music) : 0;
 
     /// <summary>Starts from the beginning.</summary>
     public void Play()
     {
         if (disposed)
             return;
-        cursor.Rewind();
         playing = true;
         paused = false;
         if (!audible)
             return;
-        Raylib.StopAudioStream(stream);
-        Update();
-        Raylib.SetAudioStreamVolume(stream, volume);
-        Raylib.PlayAudioStream(stream);
+        Raylib.StopMusicStream(music);
+        Raylib.SetMusicVolume(music, volume);
+        Raylib.PlayMusicStream(music);
     }
 
     public void Stop()
@@ -74,7 +89,7 @@ public sealed class StreamedMusic : IDisposable
         playing = false;
         paused = false;
         if (audible && !disposed)
-            Raylib.StopAudioStream(stream);
+            Raylib.StopMusicStream(music);
     }
 
     public void Pause()
@@ -83,7 +98,7 @@ public sealed class StreamedMusic : IDisposable
             return;
         paused = true;
         if (audible && !disposed)
-            Raylib.PauseAudioStream(stream);
+            Raylib.PauseMusicStream(music);
     }
 
     public void Resume()
@@ -92,24 +107,14 @@ public sealed class StreamedMusic : IDisposable
             return;
         paused = false;
         if (audible && !disposed)
-            Raylib.ResumeAudioStream(stream);
+            Raylib.ResumeMusicStream(music);
     }
 
-    /// <summary>Refills whatever the device has finished playing.</summary>
-    public unsafe void Update()
+    /// <summary>Lets raylib refill what the device has played.</summary>
+    public void Update()
     {
-        if (!audible || disposed || !playing || paused)
-            return;
-        while (Raylib.IsAudioStreamProcessed(stream))
-        {
-            if (!cursor.Read(chunk))
-            {
-                playing = false;
-                return;
-            }
-            fixed (short* data = chunk)
-                Raylib.UpdateAudioStream(stream, data, FramesPerBuffer);
-        }
+        if (audible && !disposed && playing && !paused)
+            Raylib.UpdateMusicStream(music);
     }
 
     public void Dispose()
@@ -117,7 +122,10 @@ public sealed class StreamedMusic : IDisposable
         if (disposed)
             return;
         disposed = true;
-        if (audible)
-            Raylib.UnloadAudioStream(stream);
+        if (!audible)
+            return;
+        Raylib.UnloadMusicStream(music);
+        NativeMemory.Free(wav);
+        wav = null;
     }
 }

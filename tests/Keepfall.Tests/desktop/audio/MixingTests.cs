@@ -64,35 +64,24 @@ public class MixingTests
         Assert.All(Mastering.ToPcm(new float[10], 0.9f), v => Assert.Equal(0, v));
     }
 
-    [Theory]
-    [InlineData(7, 3)]
-    [InlineData(10, 4)]
-    [InlineData(5, 16)]
-    public void Streaming_a_loop_runs_through_its_end_without_a_gap(int length, int buffer)
-    {
-        var samples = Enumerable.Range(1, length).Select(i => (short)i).ToArray();
-        var cursor = new LoopCursor(samples, loops: true);
-        var heard = new List<short>();
-        var chunk = new short[buffer];
-        for (int i = 0; i < 6; i++)
-        {
-            Assert.True(cursor.Read(chunk));
-            heard.AddRange(chunk);
-        }
-        var expected = Enumerable.Range(0, heard.Count).Select(i => samples[i % length]);
-        Assert.Equal(expected, heard);
-    }
-
     [Fact]
-    public void Streaming_a_one_shot_pads_its_end_with_silence_then_stops()
+    public void A_clip_becomes_a_wav_file_a_decoder_can_read()
     {
-        var cursor = new LoopCursor([1, 2, 3, 4, 5], loops: false);
-        var chunk = new short[4];
-        Assert.True(cursor.Read(chunk));
-        Assert.Equal(new short[] { 1, 2, 3, 4 }, chunk);
-        Assert.True(cursor.Read(chunk));
-        Assert.Equal(new short[] { 5, 0, 0, 0 }, chunk);
-        Assert.False(cursor.Read(chunk));
+        var clip = new PcmClip("t", [0, 1, -1, short.MaxValue, short.MinValue], loops: true);
+        var bytes = new byte[WavFile.SizeOf(clip)];
+        WavFile.Write(clip, bytes);
+        var b = bytes.AsSpan();
+        Assert.Equal("RIFF"u8.ToArray(), b[..4].ToArray());
+        Assert.Equal(36 + 10, BitConverter.ToInt32(bytes, 4));
+        Assert.Equal("WAVEfmt "u8.ToArray(), b[8..16].ToArray());
+        Assert.Equal((short)1, BitConverter.ToInt16(bytes, 20));
+        Assert.Equal((short)1, BitConverter.ToInt16(bytes, 22));
+        Assert.Equal(PcmClip.SampleRate, BitConverter.ToInt32(bytes, 24));
+        Assert.Equal((short)16, BitConverter.ToInt16(bytes, 34));
+        Assert.Equal(10, BitConverter.ToInt32(bytes, 40));
+        var samples = Enumerable.Range(0, 5).Select(i => BitConverter.ToInt16(bytes, 44 + 2 * i));
+        Assert.Equal(clip.Samples, samples);
+        Assert.Throws<ArgumentException>(() => WavFile.Write(clip, new byte[bytes.Length - 1]));
     }
 
     [Fact]
