@@ -2,6 +2,7 @@ using System.Numerics;
 using Keepfall.Engine;
 using Raylib_cs;
 using Color = Raylib_cs.Color;
+using Transform = Keepfall.Engine.Transform;
 
 namespace Keepfall.Desktop.Rendering;
 
@@ -11,15 +12,17 @@ namespace Keepfall.Desktop.Rendering;
 /// </summary>
 internal static class BoneDrawer
 {
-    public static void Draw(DrawContext ctx, Bone bone)
+    public static void Draw(DrawContext ctx, Bone bone, Transform anchor)
     {
         var color = ColorConvert.ToRaylib(bone.Tint);
         if (color.A == 0) return;
-        var anchor = ctx.Queue.AnchorOf(bone);
         var placement = ctx.View.PlacementAbout(anchor.Position, Vector2.Zero);
-        var joint = ctx.View.PlaneToScreen(placement.Map(bone.JointPosition));
-        var tip = ctx.View.PlaneToScreen(placement.Map(bone.TipPosition));
-        float radius = MathF.Max(0.75f, bone.WorldThickness * placement.Scale * ctx.View.PixelsPerUnit * 0.5f);
+        // One matrix read gives the joint, the tip and the scale (the thickness follows the figure's size).
+        var m = bone.Transform.LocalToWorldMatrix;
+        var joint = ctx.View.PlaneToScreen(placement.Map(m.Translation));
+        var tip = ctx.View.PlaneToScreen(placement.Map(Vector3.Transform(bone.Axis * bone.Length, m)));
+        float scale = (new Vector3(m.M11, m.M12, m.M13).Length() + new Vector3(m.M21, m.M22, m.M23).Length()) * 0.5f;
+        float radius = MathF.Max(0.75f, bone.Thickness * scale * placement.Scale * ctx.View.PixelsPerUnit * 0.5f);
 
         switch (bone.Kind)
         {

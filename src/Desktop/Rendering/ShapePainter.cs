@@ -26,6 +26,15 @@ internal static class ShapePainter
             return;
         }
         float um = (disc.U0 + disc.U1) * 0.5f, vm = (disc.V0 + disc.V1) * 0.5f;
+        if (r * m.UnitPixels < 4f)
+        {
+            // Small corners: three columns (round left side, straight middle, round right side); the sides'
+            // curves stretch a little with the height, which at this size does not show.
+            LocalQuad(batch, m, disc.Texture, x0, y0, x0 + r, y1, disc.U0, disc.V0, um, disc.V1, color);
+            if (x1 - x0 > 2f * r) LocalQuad(batch, m, disc.Texture, x0 + r, y0, x1 - r, y1, um, disc.V0, um, disc.V1, color);
+            LocalQuad(batch, m, disc.Texture, x1 - r, y0, x1, y1, um, disc.V0, disc.U1, disc.V1, color);
+            return;
+        }
         Span<float> xs = stackalloc float[] { x0, x0 + r, x1 - r, x1 };
         Span<float> ys = stackalloc float[] { y1, y1 - r, y0 + r, y0 };
         Span<float> us = stackalloc float[] { disc.U0, um, um, disc.U1 };

@@ -96,7 +96,7 @@ public sealed class WorldRenderer : IDisposable
             for (int i = 0; i < queue.Count; i++)
             {
                 var item = queue[i];
-                if (item.IsBone) { BoneDrawer.Draw(ctx, queue.BoneOf(item)); continue; }
+                if (item.IsBone) { BoneDrawer.Draw(ctx, queue.BoneOf(item), queue.BoneAnchorOf(item)); continue; }
                 var r = queue.RendererOf(item);
                 switch (r.Kind)
                 {

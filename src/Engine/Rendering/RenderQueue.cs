@@ -11,6 +11,7 @@ public sealed class RenderQueue
     private DrawItem[] items = new DrawItem[512];
     private Renderer[] renderers = new Renderer[512];
     private Bone[] bones = new Bone[512];
+    private Transform[] boneAnchorList = new Transform[512];
     private int count, rendererCount, boneCount;
     private readonly Dictionary<Bone, (Transform? Parent, Transform Anchor)> boneAnchors = new(ReferenceEqualityComparer.Instance);
     private int pruneCountdown = 600;
@@ -21,6 +22,9 @@ public sealed class RenderQueue
 
     public Renderer RendererOf(in DrawItem item) => renderers[item.Index];
     public Bone BoneOf(in DrawItem item) => bones[item.Index];
+
+    /// <summary>The transform the bone of <paramref name="item"/> shrinks about, as found while building.</summary>
+    public Transform BoneAnchorOf(in DrawItem item) => boneAnchorList[item.Index];
 
     /// <summary>Collects and sorts what <paramref name="camera"/> draws in <paramref name="world"/>.</summary>
     public void Build(World world, Camera camera)
@@ -54,10 +58,13 @@ public sealed class RenderQueue
         {
             var b = bs[i];
             if (!b.Visible || (mask & (1 << b.GameObject.Layer)) == 0) continue;
-            float z = AnchorOf(b).Position.Z;
+            var anchor = AnchorOf(b);
+            float z = anchor.Position.Z;
             long tie = ((long)RigAnchor.HierarchyDepth(b.Transform) << 32) | (uint)RuntimeHelpers.GetHashCode(b);
             Grow(ref bones, boneCount);
+            Grow(ref boneAnchorList, boneCount);
             bones[boneCount] = b;
+            boneAnchorList[boneCount] = anchor;
             Add(new DrawItem(0, z, b.Depth, tie, boneCount++, true));
         }
 
