@@ -1,0 +1,130 @@
+using System.Numerics;
+using Keepfall.Engine;
+using Keepfall.Engine.UI;
+
+namespace MyGame;
+
+/// <summary>
+/// The battle's keys: 1–9 train the offered kinds, S / D / A set the army to shelter, defend or attack, Space or
+/// P pause and resume, F switches the speed, Escape closes the panel on top (or pauses), and the arrow keys walk
+/// a unit under direct control. Keys go through the same buttons and toggles as the pointer, so a control a
+/// tutorial has locked is locked for the keyboard too.
+/// </summary>
+public sealed class BattleKeyboard : Behaviour
+{
+    /// <summary>The keys as the pause panel lists them.</summary>
+    public const string KeysHelp =
+        "1 – 9   train a unit\n" +
+        "S  D  A   shelter, defend, attack\n" +
+        "Space  P   pause\n" +
+        "F   game speed\n" +
+        "Arrows   walk the selected unit\n" +
+        "Esc   close a panel";
+
+    private static readonly Key[] DigitKeys = [Key.Digit1, Key.Digit2, Key.Digit3, Key.Digit4, Key.Digit5, Key.Digit6, Key.Digit7, Key.Digit8, Key.Digit9];
+    private static readonly Key[] KeypadKeys = [Key.Keypad1, Key.Keypad2, Key.Keypad3, Key.Keypad4, Key.Keypad5, Key.Keypad6, Key.Keypad7, Key.Keypad8, Key.Keypad9];
+
+    private UIManager? ui;
+    private LevelManager? levels;
+    private Vector2 keyDirection;
+
+    protected override void Start()
+    {
+        ui = ServiceLocator.GetService<UIManager>(false);
+        levels = ServiceLocator.GetService<LevelManager>(false);
+    }
+
+    protected override void Update()
+    {
+        if (ui == null) return;
+        if (!Input.AnyKeyDown && keyDirection == Vector2.Zero && !ArrowHeld()) return;
+
+        if (Input.GetKeyDown(Key.Escape)) { CloseTopPanel(); return; }
+        if (Input.GetKeyDown(Key.Space) || Input.GetKeyDown(Key.P)) TogglePause();
+
+        if (IsModalOpen()) { StopWalking(); return; }
+        for (int i = 0; i < DigitKeys.Length; i++)
+            if (Input.GetKeyDown(DigitKeys[i]) || Input.GetKeyDown(KeypadKeys[i])) Train(i);
+        if (Input.GetKeyDown(Key.S)) SetOrder(ui.ShelterButton);
+        if (Input.GetKeyDown(Key.D)) SetOrder(ui.DefenseButton);
+        if (Input.GetKeyDown(Key.A)) SetOrder(ui.AttackButton);
+        if (Input.GetKeyDown(Key.F)) PressIntentButton(ui.GameSpeedButton, Intents.SpeedButtonUp);
+        Walk();
+    }
+
+    /// <summary>Trains the kind of offer position <paramref name="index"/>, as a click on its button would.</summary>
+    private void Train(int index)
+    {
+        var buttons = ui!.HireUnitsPanel?.Buttons;
+        if (buttons == null || index >= buttons.Length || !ui.HireUnitsPanel!.IsShown) return;
+        var b = buttons[index];
+        if (b.IsAlive() && b.IsActiveAndEnabled && b.Interactable) b.OnHireUnitButtonClick();
+    }
+
+    private static void SetOrder(Toggle? toggle)
+    {
+        if (toggle.IsAlive() && toggle.IsInteractable()) toggle.IsOn = true;
+    }
+
+    /// <summary>Sends a button's intent when the button could be clicked now.</summary>
+    private static void PressIntentButton(Button? button, string intent)
+    {
+        if (button.IsAlive() && button.IsInteractable()) Channels.UserIntent.Value = intent;
+    }
+
+    private void TogglePause()
+    {
+        if (levels == null || levels.Completed || levels.Failed) return;
+        if (levels.Paused) Channels.UserIntent.Value = Intents.ContinueButtonUp;
+        else PressIntentButton(ui!.PauseButton, Intents.PauseButtonUp);
+    }
+
+    /// <summary>Escape closes what is on top: pause, rating, intro, then the results; with nothing open it releases the unit or pauses.</summary>
+    private void CloseTopPanel()
+    {
+        var u = ui!;
+        if (u.PausePanel is { IsShown: true } && levels is { Paused: true }) { Channels.UserIntent.Value = Intents.ContinueButtonUp; return; }
+        if (u.RateGamePanel is { IsShown: true } rate) { rate.Hide(); return; }
+        if (u.PopupPanel is { IsShown: true } popup) { popup.Hide(); return; }
+        if (u.VictoryPanel is { IsShown: true } result) { result.Hide(); return; }
+        if (u.LosePanel is { IsShown: true }) { Channels.UserIntent.Value = Intents.MenuButtonUp; return; }
+        var logic = u.GameLogic;
+        if (logic != null && logic.SelectedUnit.IsAlive()) { Channels.UserIntent.Value = Intents.DeselectButtonUp; return; }
+        TogglePause();
+    }
+
+    private bool IsModalOpen()
+    {
+        var u = ui!;
+        return (levels?.Paused ?? false) || u.PopupPanel is { IsShown: true } || u.RateGamePanel is { IsShown: true }
+            || u.VictoryPanel is { IsShown: true } || u.LosePanel is { IsShown: true };
+    }
+
+    private static bool ArrowHeld() => Input.GetKey(Key.Left) || Input.GetKey(Key.Right) || Input.GetKey(Key.Up) || Input.GetKey(Key.Down);
+
+    /// <summary>The arrow keys stand in for the joystick while a unit is under direct control.</summary>
+    private void Walk()
+    {
+        var logic = ui!.GameLogic;
+        bool controlling = logic != null && logic.SelectedUnit.IsAlive();
+        var d = Vector2.Zero;
+        if (controlling)
+        {
+            if (Input.GetKey(Key.Left)) d.X -= 1f;
+            if (Input.GetKey(Key.Right)) d.X += 1f;
+            if (Input.GetKey(Key.Up)) d.Y += 1f;
+            if (Input.GetKey(Key.Down)) d.Y -= 1f;
+            if (d != Vector2.Zero) d = Vector2.Normalize(d);
+        }
+        if (d == keyDirection) return;
+        keyDirection = d;
+        Channels.JoystickDirection.v2Value = d;
+    }
+
+    private void StopWalking()
+    {
+        if (keyDirection == Vector2.Zero) return;
+        keyDirection = Vector2.Zero;
+        Channels.JoystickDirection.v2Value = Vector2.Zero;
+    }
+}
