@@ -1,0 +1,159 @@
+using System.Collections;
+using Keepfall.Engine;
+
+namespace MyGame;
+
+/// <summary>
+/// Plays the player's side without a person, for the headless simulation: it trains miners first and then a mix
+/// of the level's fighting kinds by priority within its gold and population, and orders the attack when its army
+/// is clearly stronger than the enemy's. It goes through the same commands as the player's buttons, so a battle
+/// it plays obeys every rule a real battle does.
+/// </summary>
+public sealed class Autopilot : Behaviour
+{
+    /// <summary>Seconds of game time between two decisions.</summary>
+    public float ThinkDelay = 1f;
+    /// <summary>Most units it keeps waiting in the queue, so gold is not tied up in a long queue.</summary>
+    public int MaxQueued = 2;
+    /// <summary>Miners it keeps before anything else (fewer on small population limits).</summary>
+    public int MinerTarget = 4;
+    /// <summary>Army power it needs before it attacks at all.</summary>
+    public int MinimumAttackPower = 6;
+    /// <summary>How much stronger than the enemy's army its own must be to attack.</summary>
+    public float AttackRatio = 1.3f;
+
+    private GameLogicManager? gameLogic;
+    private GameActor? side;
+    private readonly List<UnitData> fighters = new();
+    private UnitData? miner;
+    private int minerTarget;
+
+    /// <summary>The side it plays; the battle's player side unless set before the first frame.</summary>
+    public GameActor? Side { get => side; set => side = value; }
+
+    /// <summary>Orders to attack it gave; read by the simulation's report.</summary>
+    public int AttackOrders { get; private set; }
+
+    protected override void Start()
+    {
+        gameLogic = ServiceLocator.GetService<GameLogicManager>(false);
+        side ??= gameLogic != null ? gameLogic.Player : GetComponent<GameActor>();
+        if (gameLogic == null || side == null) return;
+        ChooseKinds();
+        StartCoroutine(Think());
+    }
+
+    /// <summary>The kinds it may train: the level's offer, or every kind the profile has unlocked.</summary>
+    private void ChooseKinds()
+    {
+        fighters.Clear();
+        miner = null;
+        var level = gameLogic!.CurrentLevelData;
+        var main = gameLogic.unitsData.Units;
+        var locked = PlayerDataManager.Instance.UnitsLocked;
+        for (int i = 0; i < main.Count; i++)
+        {
+            var kind = main[i];
+            bool offered = level == null || level.AvailableUnits.Count == 0
+                ? i >= locked.Length || !locked[i]
+                : Contains(level.AvailableUnits, kind);
+            if (!offered) continue;
+            if (kind.Type == UnitType.Miner) miner ??= kind;
+            else fighters.Add(kind);
+        }
+        int limit = level?.MaxPopulation ?? side!.MaxPopulation;
+        minerTarget = Math.Clamp(limit / 5, 1, MinerTarget);
+    }
+
+    private IEnumerator Think()
+    {
+        var wait = new WaitForSeconds(ThinkDelay);
+        while (true)
+        {
+            if (AliveExtensions.IsAlive(side) && side.Enabled)
+            {
+                Train();
+                Order();
+            }
+            yield return wait;
+        }
+    }
+
+    private void Train()
+    {
+        var s = side!;
+        if (s.UnitsInQueue.Count >= MaxQueued || !AliveExtensions.IsAlive(s.Tower)) return;
+        var kind = NextKind();
+        if (kind == null) return;
+        gameLogic!.TryAddUnitToPlayerQueue(kind);
+    }
+
+    /// <summary>
+    /// Miners up to the target first; then the fighter whose share of the army is furthest below its weight. An
+    /// unaffordable pick is waited for rather than replaced by a cheaper one, so big units do get trained.
+    /// </summary>
+    private UnitData? NextKind()
+    {
+        var s = side!;
+        int room = s.MaxPopulation - s.Population;
+        if (miner != null && Count(miner) < minerTarget && miner.Population <= room)
+            return s.Gold >= miner.Cost ? miner : null;
+
+        UnitData? best = null;
+        float bestShare = float.MaxValue;
+        for (int i = 0; i < fighters.Count; i++)
+        {
+            var kind = fighters[i];
+            if (kind.Population > room) continue;
+            float share = (Count(kind) + 1) / Weight(kind.Type);
+            if (share < bestShare) { bestShare = share; best = kind; }
+        }
+        return best != null && s.Gold >= best.Cost ? best : null;
+    }
+
+    /// <summary>How many of a kind it wants relative to the others: a melee front, ranged support, a few big units.</summary>
+    private static float Weight(UnitType type) => type switch
+    {
+        UnitType.Warrior => 3f,
+        UnitType.Archer => 2.5f,
+        UnitType.Spearman => 1.5f,
+        UnitType.Gunner => 2f,
+        UnitType.Magician => 1f,
+        UnitType.Giant => 1f,
+        UnitType.Catapult => 0.7f,
+        UnitType.AFV => 0.7f,
+        _ => 1f,
+    };
+
+    /// <summary>Attack when clearly stronger and the enemy has a castle to take; otherwise hold the lines.</summary>
+    private void Order()
+    {
+        var s = side!;
+        var enemy = gameLogic!.Enemy;
+        int own = EnemyAI.ArmyPower(s);
+        int theirs = EnemyAI.ArmyPower(enemy);
+        bool enemyCastle = enemy != null && AliveExtensions.IsAlive(enemy.Tower);
+        var order = s.UnitsBehaviour;
+        if (!enemyCastle) order = UnitBehaviour.Defense;
+        else if (own >= MinimumAttackPower && own >= theirs * AttackRatio) order = UnitBehaviour.Attack;
+        else if (own < theirs) order = UnitBehaviour.Defense;
+        if (order == s.UnitsBehaviour) return;
+        if (order == UnitBehaviour.Attack) AttackOrders++;
+        s.UnitsBehaviour = order;
+    }
+
+    private int Count(UnitData kind)
+    {
+        var s = side!;
+        int n = 0;
+        for (int i = 0; i < s.UnitsInQueue.Count; i++) if (ReferenceEquals(s.UnitsInQueue[i], kind)) n++;
+        for (int i = 0; i < s.Units.Count; i++) if (ReferenceEquals(s.Units[i].Data, kind)) n++;
+        return n;
+    }
+
+    private static bool Contains(IReadOnlyList<UnitData> list, UnitData kind)
+    {
+        for (int i = 0; i < list.Count; i++) if (ReferenceEquals(list[i], kind)) return true;
+        return false;
+    }
+}
