@@ -57,6 +57,7 @@ public static class BattleBootstrap
     public static Scene Load(World world)
     {
         using var _ = world.MakeCurrent();
+        GameDataManager.Instance.BattleStarted = true;
         return world.Scenes.LoadSceneImmediate(BattleScene.Name);
     }
 

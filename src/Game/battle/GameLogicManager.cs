@@ -100,6 +100,7 @@ public sealed partial class GameLogicManager : Behaviour
         MakeHandlers();
 
         Application.TargetFrameRate = 60;
+        BattleLayers.Setup();
         Time.TimeScale = 1f;
         Channels.GameSpeed.fValue = 1f;
         levelManager = ServiceLocator.GetService<LevelManager>(false);

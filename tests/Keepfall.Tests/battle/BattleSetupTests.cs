@@ -1,0 +1,162 @@
+using System.Numerics;
+using Keepfall.Engine;
+using MyGame;
+using Xunit;
+
+namespace Keepfall.Tests.Battle;
+
+using Channels = MyGame.Channels;
+
+/// <summary>Building a battle from its level record: the battlefield, both sides, the castles and the starting units.</summary>
+public sealed class BattleSetupTests
+{
+    private static readonly UnitData Swordsman = BattleFixture.Unit("swordsman");
+    private static readonly UnitData Archer = BattleFixture.Unit("archer");
+
+    [Fact]
+    public void The_battlefield_castles_and_sides_come_from_the_level_record()
+    {
+        using var b = new BattleFixture(level: 3);
+        var level = BattleFixture.Data.CampaignLevelsData.Levels[3];
+        var field = level.Battlefield!;
+
+        Assert.Same(level, b.Logic.CurrentLevelData);
+        Assert.Equal(field.Mines.Count, b.Logic.Mines.Length);
+        Assert.Equal(field.Walls.Count, b.Logic.Walls.Length);
+        Assert.Equal(field.WalkableArea.Min, b.Logic.levelBounds.Min);
+        Assert.Equal(field.WalkableArea.Max, b.Logic.levelBounds.Max);
+
+        var player = b.Player.Tower!;
+        var enemy = b.Enemy.Tower!;
+        Assert.Equal(("Player Tower", false), (player.GameObject.Name, player.IsEnemy));
+        Assert.Equal(("Enemy Tower", true), (enemy.GameObject.Name, enemy.IsEnemy));
+        Assert.True(player.Transform.LocalScale.X > 0);
+        Assert.True(enemy.Transform.LocalScale.X < 0);
+        Assert.Equal(field.EnemyTowerPlace!.Position.X, enemy.Transform.Position.X, 3);
+        Assert.Same(player.ReinforcementsPoint, b.Player.UnitsSpawnPoint);
+        Assert.Equal(b.Enemy.UnitsColor, b.Logic.enemyColor);
+        Assert.Same(BattleFixture.Data.HeroSkinsData.HeroSkins[0], b.Player.HeroSkin);
+        Assert.Equal(BattleFixture.Data.UpgradesData.Upgrades.Count, b.Enemy.UpgradesLevels.Count);
+    }
+
+    [Fact]
+    public void Starting_units_stand_in_rows_of_four_five_units_apart_and_take_no_population()
+    {
+        var start = new[] { Swordsman, Swordsman, Archer, Swordsman, Archer };
+        using var b = new BattleFixture(levels: [BattleFixture.Level("rows", startPlayer: start)]);
+
+        var spawn = b.Player.UnitsSpawnPoint!.Position;
+        var offsets = b.Player.Units.Select(u => u.Transform.Position - spawn).ToArray();
+
+        Assert.Equal(new[] { 0f, 5f, 10f, 15f, 0f }, offsets.Select(o => MathF.Round(o.Z, 3)));
+        Assert.All(offsets, o => Assert.Equal(0f, MathF.Round(o.X, 3)));
+        Assert.All(b.Player.Units, u => Assert.False(u.Hired));
+        b.StartPlay();
+        Assert.Equal(0, b.Player.Population);
+    }
+
+    [Fact]
+    public void A_second_unit_of_a_type_is_named_with_the_count_of_its_type()
+    {
+        using var b = new BattleFixture(levels: [BattleFixture.Level("names")]);
+        var at = b.Player.UnitsSpawnPoint!;
+
+        var first = b.Logic.SpawnUnit(b.Player, Archer, at.Position, at.RotationWorld)!;
+        var sword = b.Logic.SpawnUnit(b.Player, Swordsman, at.Position, at.RotationWorld)!;
+        var second = b.Logic.SpawnUnit(b.Player, Archer, at.Position, at.RotationWorld)!;
+
+        Assert.Equal(("Archer 1", "Swordsman 1", "Archer 2"), (first.GameObject.Name, sword.GameObject.Name, second.GameObject.Name));
+        Assert.Same(b.Player, second.Owner);
+        Assert.Same(b.Enemy.Tower, second.EnemyTower);
+        Assert.Equal(b.Player.UnitsBehaviour, second.Behaviour);
+        Assert.Equal(Archer.HitPoints, second.MaxHitPoints);
+        Assert.False(second.Hired);
+    }
+
+    [Theory]
+    [InlineData(0, 0, 1)]
+    [InlineData(1, 0, 2)]
+    [InlineData(3, 2, 3)]
+    public void The_online_opponent_takes_each_upgrade_level_of_the_player_give_or_take_one(int playerLevel, int low, int high)
+    {
+        using var b = new BattleFixture(GameDataManager.GameModeType.Online);
+        var castleLevel = BattleFixture.Data.TowerData.Upgrades[0];
+        var tracks = b.Player.UpgradesLevels.Keys.ToList();
+        foreach (var track in tracks) b.Player.UpgradesLevels[track] = ReferenceEquals(track, castleLevel) ? 2 : playerLevel;
+
+        var seen = new HashSet<int>();
+        for (int draw = 0; draw < 40; draw++)
+        {
+            b.Logic.SetOnlineEnemyUpgrades();
+            Assert.Equal(2, b.Enemy.UpgradesLevels[castleLevel]);
+            foreach (var track in tracks.Where(t => !ReferenceEquals(t, castleLevel)))
+            {
+                int level = b.Enemy.UpgradesLevels[track];
+                Assert.InRange(level, low, high);
+                seen.Add(level);
+            }
+        }
+        Assert.Equal(Enumerable.Range(low, high - low + 1), seen.Order());
+    }
+
+    [Fact]
+    public void The_online_opponent_trains_every_kind_the_player_has_unlocked_and_plays_at_a_random_skill()
+    {
+        using var b = new BattleFixture(GameDataManager.GameModeType.Online, profile: p =>
+        {
+            for (int i = 0; i < p.UnitsLocked.Length; i++) p.UnitsLocked[i] = i >= 3;
+        });
+        var ai = b.Enemy.GetComponent<EnemyAI>()!;
+        var main = BattleFixture.Data.MainUnitsData.Units;
+        var skin = BattleFixture.Data.HeroSkinsData.HeroSkins[Channels.SelectedEnemyHero.iValue];
+
+        var added = ai.trainingRules.TakeLast(3).ToArray();
+        for (int i = 0; i < 3; i++)
+        {
+            var kind = skin.UnitsSkins.TryGetValue(main[i], out var replaced) ? replaced : main[i];
+            Assert.Same(kind, added[i].UnitData);
+            Assert.Equal(i, added[i].Priority);
+            Assert.Equal((int)(8f / kind.Population), added[i].TargetCount);
+        }
+        Assert.InRange(ai.AILevel, 3, 10);
+        Assert.NotEqual(Channels.SelectedPlayerHero.iValue, Channels.SelectedEnemyHero.iValue);
+    }
+
+    [Fact]
+    public void A_survival_battlefield_wears_the_scenery_of_a_campaign_level()
+    {
+        using var b = new BattleFixture(GameDataManager.GameModeType.Survival);
+        var level = b.Logic.CurrentLevelObject!;
+        var campaign = BattleFixture.Data.CampaignLevelsData.Levels.Select(l => l.levelPrefab + BattlefieldBuilder.SunSuffix).ToHashSet();
+
+        Assert.Contains(level.Sun!.GetComponent<SceneryPiece>()!.Template, campaign);
+        Assert.True(level.Sun.ActiveInHierarchy);
+        Assert.True(level.Sky!.GameObject.ActiveInHierarchy);
+        var shown = level.GetComponentsInChildren<SceneryPiece>().Select(p => p.Template).ToArray();
+        Assert.Equal(5, shown.Length);
+        Assert.DoesNotContain(shown, t => t.StartsWith(BattleFixture.Data.SurvivalLevel.levelPrefab + "/", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void Dusk_lowers_the_sun_and_tints_the_sky_over_the_given_time()
+    {
+        using var b = new BattleFixture(levels: [BattleFixture.Level("dusk")]);
+        b.StartPlay();
+        var level = b.Logic.CurrentLevelObject!;
+
+        b.Logic.SunDusk(10f);
+        b.Host.RunFor(10.1f);
+
+        Assert.Equal(-1f, level.Sun!.Transform.LocalPosition.Y, 3);
+        AssertColor(level.SkyEndColor, level.Sky!.Color);
+        AssertColor(level.SunEndColor, level.Sun.GetComponent<SpriteRenderer>()!.Color);
+    }
+
+    private static void AssertColor(Color expected, Color actual)
+    {
+        Assert.Equal(expected.R, actual.R, 4);
+        Assert.Equal(expected.G, actual.G, 4);
+        Assert.Equal(expected.B, actual.B, 4);
+        Assert.Equal(expected.A, actual.A, 4);
+    }
+}
