@@ -22,7 +22,11 @@ public sealed class Autopilot : Behaviour
     /// <summary>How much stronger than the enemy's army its own must be to attack.</summary>
     public float AttackRatio = 1.3f;
 
+    /// <summary>Whether it closes the intro and wave popups the way a player would, so the battle goes on.</summary>
+    public bool ClosePopups = true;
+
     private GameLogicManager? gameLogic;
+    private PopupPanel? popup;
     private GameActor? side;
     private readonly List<UnitData> fighters = new();
     private UnitData? miner;
@@ -38,6 +42,7 @@ public sealed class Autopilot : Behaviour
     {
         gameLogic = ServiceLocator.GetService<GameLogicManager>(false);
         side ??= gameLogic != null ? gameLogic.Player : GetComponent<GameActor>();
+        popup = ServiceLocator.GetService<UIManager>(false)?.PopupPanel;
         if (gameLogic == null || side == null) return;
         ChooseKinds();
         StartCoroutine(Think());
@@ -63,6 +68,12 @@ public sealed class Autopilot : Behaviour
         }
         int limit = level?.MaxPopulation ?? side!.MaxPopulation;
         minerTarget = Math.Clamp(limit / 5, 1, MinerTarget);
+    }
+
+    /// <summary>The popups stop game time, so they are closed on the first frame they are seen open.</summary>
+    protected override void Update()
+    {
+        if (ClosePopups && AliveExtensions.IsAlive(popup) && popup.IsShown) popup.Hide();
     }
 
     private IEnumerator Think()

@@ -1,0 +1,87 @@
+using System.CommandLine;
+using System.Globalization;
+using MyGame;
+
+namespace Keepfall.Desktop;
+
+/// <summary>
+/// `keepfall simulate`: whole battles without a window, the player's side played by the autopilot, one JSON line
+/// per battle on standard output. Exit code 0 when the battles ran, 2 on bad arguments, 3 on broken game data.
+/// </summary>
+public static class SimulateCommand
+{
+    public const string Name = "simulate";
+
+    public static Command Create()
+    {
+        var mode = new Option<string>("--mode") { Description = "Battle mode: campaign, survival or online", DefaultValueFactory = _ => "campaign" };
+        var level = new Option<int>("--level") { Description = "Campaign level, from 1", DefaultValueFactory = _ => 1 };
+        var seed = new Option<int>("--seed") { Description = "Seed of the first battle; battle k of a repeat uses seed + k", DefaultValueFactory = _ => 1 };
+        var maxSeconds = new Option<float>("--max-seconds") { Description = "Longest battle in seconds of game time", DefaultValueFactory = _ => 1800f };
+        var repeat = new Option<int>("--repeat") { Description = "Number of battles", DefaultValueFactory = _ => 1 };
+        var noMachine = new Option<bool>("--no-wall-clock") { Description = "Leave wall-clock time and memory out of the JSON, so runs of one seed compare equal" };
+        var verbose = new Option<bool>("--verbose") { Description = "Print each battle's first warnings and errors to standard error" };
+
+        var command = new Command(Name, "Play whole battles headless at full speed and print one JSON line per battle")
+        {
+            mode, level, seed, maxSeconds, repeat, noMachine, verbose,
+        };
+        command.SetAction(result =>
+        {
+            var request = new Request(
+                result.GetValue(mode), result.GetValue(level), result.GetValue(seed), result.GetValue(maxSeconds),
+                result.GetValue(repeat), result.GetValue(noMachine), result.GetValue(verbose));
+            return Run(request, Console.Out, Console.Error, () => PrintUsage(result));
+        });
+        return command;
+    }
+
+    /// <summary>The options as given on the command line.</summary>
+    public sealed record Request(string? Mode, int Level, int Seed, float MaxSeconds, int Repeat, bool NoWallClock = false, bool Verbose = false);
+
+    /// <summary>Checks the request, runs the battles and writes their lines; returns the exit code.</summary>
+    public static int Run(Request request, TextWriter output, TextWriter errors, Action? printUsage = null, GameDataRoot? data = null)
+    {
+        if (!BattleBootstrap.TryParseMode(request.Mode, out var gameMode))
+            return Bad($"--mode must be campaign, survival or online, not '{request.Mode}'");
+        if (request.Repeat < 1) return Bad("--repeat must be at least 1");
+        if (!(request.MaxSeconds > 0) || float.IsInfinity(request.MaxSeconds)) return Bad("--max-seconds must be a positive number of seconds");
+
+        if (data == null)
+        {
+            try { data = GameDataLoader.Load(GameDataLoader.DefaultContentDirectory); }
+            catch (GameDataException e)
+            {
+                errors.WriteLine($"keepfall: the game data is broken: {e.Message}");
+                return Session.DataError;
+            }
+        }
+        int levels = data.CampaignLevelsData.Levels.Count;
+        if (gameMode == GameDataManager.GameModeType.Campaign && (request.Level < 1 || request.Level > levels))
+            return Bad(string.Create(CultureInfo.InvariantCulture, $"--level must be a campaign level from 1 to {levels}, not {request.Level}"));
+
+        for (int k = 0; k < request.Repeat; k++)
+        {
+            var settings = new SimulationSettings(gameMode, request.Level, unchecked(request.Seed + k), request.MaxSeconds);
+            var report = BattleSimulation.Run(data, settings);
+            output.WriteLine(report.ToJson(!request.NoWallClock));
+            output.Flush();
+            if (request.Verbose) foreach (var line in report.LogLines) errors.WriteLine($"keepfall simulate (seed {settings.Seed}): {line}");
+        }
+        return 0;
+
+        int Bad(string message)
+        {
+            errors.WriteLine($"keepfall simulate: {message}");
+            errors.WriteLine();
+            printUsage?.Invoke();
+            return CommandLine.BadUsage;
+        }
+    }
+
+    private static void PrintUsage(ParseResult result)
+    {
+        var root = result.RootCommandResult.Command;
+        root.Parse([Name, "--help"]).Invoke(new InvocationConfiguration { Output = Console.Error });
+    }
+}

@@ -1,0 +1,70 @@
+using System.Text;
+using System.Text.Json;
+
+namespace Keepfall.Desktop;
+
+/// <summary>The outcome and figures of one simulated battle, written as one line of JSON.</summary>
+public sealed class SimulationReport
+{
+    public required SimulationSettings Settings { get; init; }
+    /// <summary>"victory", "defeat", "timeout" (the time limit came first) or "stalled" (game time stopped).</summary>
+    public required string Outcome { get; init; }
+    public required double GameSeconds { get; init; }
+    public required int Frames { get; init; }
+    public required int Waves { get; init; }
+    public required SideTally Player { get; init; }
+    public required SideTally Enemy { get; init; }
+    public required int Warnings { get; init; }
+    public required int Errors { get; init; }
+    public required long WallMilliseconds { get; init; }
+    public required long StartWorkingSet { get; init; }
+    public required long EndWorkingSet { get; init; }
+    /// <summary>The battle's first warnings and errors (not part of the JSON).</summary>
+    public IReadOnlyList<string> LogLines { get; init; } = [];
+
+    /// <summary>
+    /// One JSON object on one line, fields in a fixed order. Without <paramref name="includeMachineFigures"/> the
+    /// figures of the machine (wall-clock time, memory) are left out, so two runs of one seed compare equal.
+    /// </summary>
+    public string ToJson(bool includeMachineFigures = true)
+    {
+        using var stream = new MemoryStream();
+        using (var w = new Utf8JsonWriter(stream))
+        {
+            w.WriteStartObject();
+            w.WriteString("mode", Settings.ModeName);
+            if (Settings.Mode == MyGame.GameDataManager.GameModeType.Campaign) w.WriteNumber("level", Settings.Level);
+            w.WriteNumber("seed", Settings.Seed);
+            w.WriteString("outcome", Outcome);
+            w.WriteNumber("gameSeconds", Math.Round(GameSeconds, 2));
+            w.WriteNumber("frames", Frames);
+            w.WriteNumber("waves", Waves);
+            WriteSide(w, "player", Player);
+            WriteSide(w, "enemy", Enemy);
+            w.WriteNumber("warnings", Warnings);
+            w.WriteNumber("errors", Errors);
+            if (includeMachineFigures)
+            {
+                w.WriteNumber("wallMs", WallMilliseconds);
+                w.WriteNumber("speedup", WallMilliseconds > 0 ? Math.Round(GameSeconds * 1000.0 / WallMilliseconds, 1) : 0);
+                w.WriteNumber("startWorkingSetMb", Math.Round(StartWorkingSet / 1048576.0, 1));
+                w.WriteNumber("endWorkingSetMb", Math.Round(EndWorkingSet / 1048576.0, 1));
+            }
+            w.WriteEndObject();
+        }
+        return Encoding.UTF8.GetString(stream.ToArray());
+    }
+
+    private static void WriteSide(Utf8JsonWriter w, string name, SideTally side)
+    {
+        w.WriteStartObject(name);
+        w.WriteNumber("trained", side.Trained);
+        w.WriteNumber("spawned", side.Spawned);
+        w.WriteNumber("lost", side.Lost);
+        w.WriteNumber("killed", side.Killed);
+        w.WriteNumber("goldEarned", side.GoldEarned);
+        w.WriteEndObject();
+    }
+
+    public override string ToString() => ToJson();
+}
