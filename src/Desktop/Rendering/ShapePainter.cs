@@ -19,8 +19,8 @@ internal static class ShapePainter
     {
         if (x1 <= x0 || y1 <= y0) return;
         r = MathF.Min(r, MathF.Min(x1 - x0, y1 - y0) * 0.5f);
-        // Corners under a pixel and a half do not show: one quad instead of nine (many bars on screen at once).
-        if (r * m.UnitPixels < 1.5f)
+        // Corners under two pixels do not show: one quad instead of nine (many bars on screen at once).
+        if (r * m.UnitPixels < 2f)
         {
             LocalQuad(batch, m, disc.Texture, x0, y0, x1, y1, solidUv.X, solidUv.Y, solidUv.X, solidUv.Y, color);
             return;
@@ -63,9 +63,16 @@ internal static class ShapePainter
         var n = new Vector2(-dir.Y, dir.X) * radius;
         var back = dir * radius;
         float um = (disc.U0 + disc.U1) * 0.5f;
-        if (radius < 2f)
+        if (len < radius * 0.25f)
         {
-            // Round ends of a bar this thin do not show: one quad from end to end, rim along its sides.
+            // A bone with (almost) no length is a joint: one disc.
+            Disc(batch, disc, (a + b) * 0.5f, radius, color);
+            return;
+        }
+        if (radius < 3f)
+        {
+            // Round ends of a bar this thin hardly show, and the next part's round end covers the joint anyway:
+            // one quad from end to end, rim along its sides (every triangle costs software GL its setup).
             var s0 = new Vector2(um, disc.V0); var s1 = new Vector2(um, disc.V1);
             batch.Quad(disc.Texture, a - back - n, b + back - n, b + back + n, a - back + n, s0, s0, s1, s1, color);
             return;
