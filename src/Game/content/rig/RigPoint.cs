@@ -7,7 +7,7 @@ namespace MyGame;
 /// limbs), +X the item's "forward" side, z the depth; <see cref="Depth"/> tells the renderer where the item sits
 /// among the bones (lower is nearer the viewer, as for <see cref="Bone.Depth"/>).
 /// </summary>
-public sealed class RigPoint : Component
+public sealed class RigPoint : Component, IRenderLayer
 {
     public int Depth { get; set; }
 }
