@@ -28,6 +28,8 @@ public partial class BattleUnit
             return;
         }
         if (!IsActiveAndEnabled || selected || Stunned || OverrideControl) return;
+        // A target that died or went since the last decision is let go whatever the unit is doing now.
+        if (TargetToAttack != null && (!TargetToAttack.IsAlive() || !TargetToAttack.IsAlive)) TargetToAttack = null;
 
         switch (behaviour)
         {

@@ -168,6 +168,8 @@ public partial class BattleUnit
                     else m.Transparent = true;
                 }
                 Utils.SetMaterials(r, m, color);
+                // Pictures are drawn with their own tint rather than their material's colour.
+                if (r is SpriteRenderer picture) picture.Color = color;
             }
             for (int i = 0; i < bodyRigs.Length; i++)
                 if (bodyRigs[i].IsAlive()) bodyRigs[i].SetBodyColor(color);

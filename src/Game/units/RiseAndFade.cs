@@ -19,7 +19,7 @@ public sealed class RiseAndFade : Behaviour, IPopupTransition, IPooledEffectPart
     public float FadeShare = 0.45f;
 
     private float elapsed;
-    private bool playing;
+    private bool playing, begun;
     private Vector3 start;
     private Renderer? text;
     private Color face;
@@ -31,12 +31,12 @@ public sealed class RiseAndFade : Behaviour, IPopupTransition, IPooledEffectPart
         pooled = GetComponent<PooledEffect>();
     }
 
-    /// <summary>Starts over from the object's current place.</summary>
+    /// <summary>Starts over; the rise begins where the object stands at its first frame.</summary>
     public void Play()
     {
         elapsed = 0f;
         playing = true;
-        start = Transform.Position;
+        begun = false;
         Transform.LocalScale = new Vector3(0.6f);
     }
 
@@ -45,7 +45,12 @@ public sealed class RiseAndFade : Behaviour, IPopupTransition, IPooledEffectPart
     protected override void Update()
     {
         if (!playing) return;
-        if (elapsed == 0f && text.IsAlive()) face = text.Color;
+        if (!begun)
+        {
+            begun = true;
+            start = Transform.Position;
+            if (text.IsAlive()) face = text.Color;
+        }
         elapsed += Time.DeltaTime;
         float t = Duration > 0f ? Math.Clamp(elapsed / Duration, 0f, 1f) : 1f;
         float ease = 1f - (1f - t) * (1f - t);

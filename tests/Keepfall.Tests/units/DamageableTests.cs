@@ -1,0 +1,142 @@
+using System.Numerics;
+using Keepfall.Engine;
+using MyGame;
+using Xunit;
+
+namespace Keepfall.Tests.Units;
+
+public class DamageableTests
+{
+    /// <summary>A bare damageable with a bar, a popup template and a hit sound, started.</summary>
+    private static (HeadlessHost Host, Damageable Target, List<float> Dealt, List<Damageable> Deaths) Setup(float armour = 0f, float hitPoints = 100f)
+    {
+        var host = new HeadlessHost(3);
+        EffectTemplates.Register(host.World.Templates);
+        var go = new GameObject("Target");
+        go.AddComponent<BoxCollider>();
+        go.AddComponent<AudioSource>().PlayOnAwake = false;
+        var d = go.AddComponent<Damageable>();
+        d.MaxHitPoints = hitPoints;
+        d.MaxArmour = armour;
+        d.popupPrefab = EffectNames.DamagePopup;
+        d.healthBar = UnitFigure.HealthBarFor(go.Transform, 2f, 1f);
+        var dealt = new List<float>();
+        var deaths = new List<Damageable>();
+        d.DamageTaken += (x, _) => dealt.Add(x);
+        d.Died += deaths.Add;
+        host.Step();
+        return (host, d, dealt, deaths);
+    }
+
+    private static List<string> PopupTexts()
+    {
+        var texts = new List<string>();
+        foreach (var p in EngineObject.FindObjectsOfType<Popup>())
+            if (p.textMesh != null && p.textMesh.Enabled) texts.Add(p.textMesh.Text);
+        return texts;
+    }
+
+    [Theory]
+    [InlineData(5f, 3f, 0f, "Blocked")]
+    [InlineData(5f, 12.4f, 7.4f, "7")]
+    [InlineData(0f, 12.5f, 12.5f, "13")]
+    [InlineData(0f, 0.3f, 0.3f, "0")]
+    [InlineData(0f, -20f, 0f, "Blocked")]
+    [InlineData(float.PositiveInfinity, 1000f, 0f, "Blocked")]
+    public void Armour_is_taken_off_each_hit_and_the_popup_shows_what_was_dealt(float armour, float damage, float expected, string text)
+    {
+        var (host, d, dealt, _) = Setup(armour);
+        using var _h = host;
+        d.ApplyDamage(damage, new Vector3(1f, 1f, 0f));
+        Assert.Equal(expected, Assert.Single(dealt), 4);
+        Assert.Equal(100f - expected, d.CurrentHitPoints, 4);
+        Assert.Equal(text, Assert.Single(PopupTexts()));
+        Assert.True(d.healthBar!.IsShown);
+    }
+
+    [Fact]
+    public void A_kill_raises_Died_once_and_a_second_hit_in_the_frame_does_nothing()
+    {
+        var (host, d, dealt, deaths) = Setup(hitPoints: 30f);
+        using var _h = host;
+        d.ApplyDamage(30f, Vector3.Zero);
+        d.ApplyDamage(30f, Vector3.Zero);
+        Assert.Single(deaths);
+        Assert.Single(dealt);
+        Assert.False(d.IsAlive);
+        Assert.Equal(0f, d.CurrentHitPoints);
+        Assert.False(d.healthBar!.IsShown);
+        Assert.Single(PopupTexts());
+    }
+
+    [Fact]
+    public void An_invulnerable_object_ignores_hits_entirely()
+    {
+        var (host, d, dealt, deaths) = Setup();
+        using var _h = host;
+        d.Invulnerable = true;
+        d.ApplyDamage(500f, Vector3.Zero);
+        Assert.Empty(dealt);
+        Assert.Empty(deaths);
+        Assert.Empty(PopupTexts());
+        Assert.Equal(100f, d.CurrentHitPoints);
+        Assert.False(d.healthBar!.IsShown);
+    }
+
+    [Fact]
+    public void Healing_stops_at_the_maximum_and_reports_the_amount_asked_for()
+    {
+        var (host, d, _, _) = Setup();
+        using var _h = host;
+        d.ApplyDamage(10f, Vector3.Zero);
+        var healed = new List<float>();
+        d.Healed += (x, _) => healed.Add(x);
+        d.Heal(50f);
+        Assert.Equal(100f, d.CurrentHitPoints);
+        Assert.Equal(50f, Assert.Single(healed));
+    }
+
+    [Fact]
+    public void The_bar_fills_through_its_own_property_block()
+    {
+        var (host, d, _, _) = Setup();
+        using var _h = host;
+        var bar = d.healthBar!.barRenderer!;
+        var shared = bar.SharedMaterial;
+        d.ApplyDamage(25f, Vector3.Zero);
+        Assert.Equal(0.75f, bar.Fill, 4);
+        Assert.Same(shared, bar.SharedMaterial);
+        Assert.False(shared.HasFloat(MaterialPropertyBlock.FillProperty));
+    }
+
+    [Fact]
+    public void A_bar_shown_twice_hides_three_seconds_after_the_second_show()
+    {
+        var (host, d, _, _) = Setup();
+        using var _h = host;
+        var bar = d.healthBar!;
+        Assert.False(bar.IsShown);
+        bar.Show();
+        host.RunFor(2f);
+        bar.Show();
+        host.RunFor(2.5f);
+        Assert.True(bar.IsShown); // 4.5 s after the first show, 2.5 s after the second
+        host.RunFor(0.6f);
+        Assert.False(bar.IsShown);
+    }
+
+    [Fact]
+    public void Floating_numbers_are_reused_once_they_have_faded()
+    {
+        var (host, d, _, _) = Setup(hitPoints: 1000f);
+        using var _h = host;
+        d.ApplyDamage(5f, Vector3.Zero);
+        host.RunFor(1.5f);
+        var pool = host.World.GetState<EffectPool>();
+        Assert.Equal(1, pool.ParkedCount(EffectNames.DamagePopup));
+        d.ApplyDamage(6f, new Vector3(3f, 1f, 0f));
+        Assert.Equal(0, pool.ParkedCount(EffectNames.DamagePopup));
+        Assert.Single(EngineObject.FindObjectsOfType<Popup>());
+        Assert.Equal("6", Assert.Single(PopupTexts()));
+    }
+}

@@ -1,0 +1,42 @@
+using System.Numerics;
+using Keepfall.Engine;
+using Keepfall.Tests.Battle;
+using MyGame;
+using Xunit;
+
+namespace Keepfall.Tests.Units;
+
+public class SwordsmanDuelTests
+{
+    [Fact]
+    public void Two_swordsmen_under_attack_orders_fight_until_one_falls_and_leaves_its_sides_list()
+    {
+        using var battle = new BattleFixture(levels: [BattleFixture.Level("duel")]);
+        battle.StartPlay();
+        var ai = battle.Enemy.GetComponent<EnemyAI>();
+        if (ai != null)
+        {
+            ai.StopAllCoroutines();
+            ai.Enabled = false;
+        }
+        var record = BattleFixture.Unit("swordsman");
+        var ours = battle.Logic.SpawnUnit(battle.Player, record, new Vector3(0f, 0f, 0f), Rotation.Euler(0f, 90f, 0f))!;
+        var theirs = battle.Logic.SpawnUnit(battle.Enemy, record, new Vector3(10f, 0f, 0f), Rotation.Euler(0f, -90f, 0f))!;
+        battle.Player.UnitsBehaviour = UnitBehaviour.Attack;
+        battle.Enemy.UnitsBehaviour = UnitBehaviour.Attack;
+        int blows = 0;
+        ours.DamageTaken += (_, _) => blows++;
+        theirs.DamageTaken += (_, _) => blows++;
+
+        Assert.True(battle.Host.RunUntil(() => !ours.IsAlive || !theirs.IsAlive, 90f), "nobody fell within 90 seconds");
+
+        var (loser, winner, side) = ours.IsAlive ? (theirs, ours, battle.Enemy) : (ours, theirs, battle.Player);
+        Assert.DoesNotContain(loser, side.Units);
+        Assert.True(winner.IsAlive);
+        Assert.True(blows >= 8, $"only {blows} blows landed");
+        Assert.InRange(MathF.Abs(winner.Transform.Position.X - loser.Transform.Position.X), 0.5f, 2.2f);
+        Assert.Equal(UnitState.Death, loser.CurrentState);
+        battle.Host.RunFor(3.2f);
+        Assert.False(loser.IsAlive());
+    }
+}
