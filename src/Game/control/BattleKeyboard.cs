@@ -12,15 +12,6 @@ namespace MyGame;
 /// </summary>
 public sealed class BattleKeyboard : Behaviour
 {
-    /// <summary>The keys as the pause panel lists them.</summary>
-    public const string KeysHelp =
-        "1 – 9   train a unit\n" +
-        "S  D  A   shelter, defend, attack\n" +
-        "Space  P   pause\n" +
-        "F   game speed\n" +
-        "Arrows   walk the selected unit\n" +
-        "Esc   close a panel";
-
     private static readonly Key[] DigitKeys = [Key.Digit1, Key.Digit2, Key.Digit3, Key.Digit4, Key.Digit5, Key.Digit6, Key.Digit7, Key.Digit8, Key.Digit9];
     private static readonly Key[] KeypadKeys = [Key.Keypad1, Key.Keypad2, Key.Keypad3, Key.Keypad4, Key.Keypad5, Key.Keypad6, Key.Keypad7, Key.Keypad8, Key.Keypad9];
 

@@ -20,6 +20,10 @@ public sealed class HireUnitButton : Behaviour
     public Text? QueueLengthText;
     public Text? UnitCostText;
     public Button? RemoveUnitButton;
+    /// <summary>The frame behind the queue count, shown with it.</summary>
+    public GameObject? QueueBadge;
+    /// <summary>Shows the digit key that trains this kind (the first nine buttons).</summary>
+    public Text? KeyHintText;
     /// <summary>The button that trains; the one on this object when not set.</summary>
     public Button? HireButton;
     /// <summary>Colour of the price the player cannot pay.</summary>
@@ -36,7 +40,16 @@ public sealed class HireUnitButton : Behaviour
     public UnitData? UnitData { get; private set; }
 
     /// <summary>The button's position in the offer.</summary>
-    public int Index { get => index; set { index = value; slot = -1; } }
+    public int Index
+    {
+        get => index;
+        set
+        {
+            index = value;
+            slot = -1;
+            if (KeyHintText != null) KeyHintText.Value = value < 9 ? NumberTexts.Of(value + 1) : "";
+        }
+    }
 
     public SharedValue? DsTrainingValues => trainValues;
     public SharedValue? DsUnitsQueues => queues;
@@ -61,6 +74,7 @@ public sealed class HireUnitButton : Behaviour
         if (ReloadingIndicator != null) ReloadingIndicator.FillAmount = 0f;
         if (RemoveUnitButton != null) RemoveUnitButton.GameObject.SetActive(false);
         if (QueueLengthText != null) QueueLengthText.Value = "";
+        if (QueueBadge != null) QueueBadge.SetActive(false);
     }
 
     protected override void OnEnable()
@@ -123,11 +137,13 @@ public sealed class HireUnitButton : Behaviour
         {
             if (QueueLengthText != null) QueueLengthText.Value = "";
             if (RemoveUnitButton != null && RemoveUnitButton.GameObject.ActiveSelf) RemoveUnitButton.GameObject.SetActive(false);
+            if (QueueBadge != null && QueueBadge.ActiveSelf) QueueBadge.SetActive(false);
             SetFill(0f);
             return;
         }
         if (QueueLengthText != null) QueueLengthText.Value = NumberTexts.Of(n);
         if (RemoveUnitButton != null && !RemoveUnitButton.GameObject.ActiveSelf) RemoveUnitButton.GameObject.SetActive(true);
+        if (QueueBadge != null && !QueueBadge.ActiveSelf) QueueBadge.SetActive(true);
         SetFill(1f);
     }
 

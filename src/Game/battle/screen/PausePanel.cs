@@ -4,7 +4,7 @@ namespace MyGame;
 
 /// <summary>
 /// The pause panel: continue, restart and back to the menu (their intent buttons speak to the battle), and the
-/// keyboard's keys. An online duel cannot be restarted, so it has no restart button.
+/// list of the keyboard's keys. An online duel cannot be restarted, so it has no restart button.
 /// </summary>
 public sealed class PausePanel : UIPanel
 {
@@ -12,8 +12,6 @@ public sealed class PausePanel : UIPanel
     public Button? ContinueButton;
     public Button? RestartButton;
     public Button? MenuButton;
-    /// <summary>The list of keyboard keys.</summary>
-    public Text? KeysText;
 
     protected override void Start()
     {

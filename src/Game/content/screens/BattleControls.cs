@@ -1,0 +1,64 @@
+using System.Numerics;
+using Keepfall.Engine;
+using Keepfall.Engine.UI;
+using static MyGame.ScreenKit;
+
+namespace MyGame;
+
+/// <summary>The battle screen's lower part: the training row, the joystick and the direct-control buttons.</summary>
+internal static class BattleControls
+{
+    public static void Build(UIManager ui, Component root)
+    {
+        BuildHireRow(ui, root);
+        BuildJoystick(ui, root);
+        BuildUnitButtons(ui, root);
+    }
+
+    private static void BuildHireRow(UIManager ui, Component root)
+    {
+        var area = Area("HireUnitsPanel", root, BottomLeft, new Vector2(28f, 22f), new Vector2(1400f, HireButtonTemplate.Size.Y));
+        area.GameObject.AddComponent<PanelWindow>();
+        var panel = area.GameObject.AddComponent<HireUnitsPanel>();
+        panel.ButtonPrefab = HireButtonTemplate.Name;
+        panel.buttonNameFormat = "Hire {0} Button";
+        panel.ButtonSize = HireButtonTemplate.Size;
+        panel.Spacing = 14f;
+        ui.HireUnitsPanel = panel;
+    }
+
+    private static void BuildJoystick(UIManager ui, Component root)
+    {
+        var area = Area("UnitControlsPanel", root, BottomLeft, new Vector2(60f, 232f), new Vector2(300f, 300f));
+        area.GameObject.AddComponent<PanelWindow>();
+        ui.UnitControlsPanel = area.GameObject.AddComponent<UIPanel>();
+        var stick = Ui.CreateJoystick("Joystick", area, PictureNames.JoystickBase, PictureNames.JoystickKnob, Color.White, Color.White, 280f);
+        stick.Layout().Place(Center, Vector2.Zero, new Vector2(280f, 280f), Center);
+        stick.DeadZone = 0.1f;
+        stick.GameObject.AddComponent<JoystickBinding>().Joystick = stick;
+        ui.Joystick = stick;
+        area.GameObject.SetActive(false);
+    }
+
+    private static void BuildUnitButtons(UIManager ui, Component root)
+    {
+        var area = Area("UnitButtonsPanel", root, BottomRight, new Vector2(-36f, 232f), new Vector2(420f, 330f));
+        area.GameObject.AddComponent<PanelWindow>();
+        var panel = area.GameObject.AddComponent<UnitButtonsPanel>();
+        // The main action sits under the thumb; the others ring it.
+        panel.AttackButton = Action(area, Intents.AttackButton, ButtonColour.Orange, PictureNames.IconAttack, new Vector2(-10f, 10f), 176f);
+        panel.ShootButton = Action(area, Intents.ShootButton, ButtonColour.Blue, PictureNames.ItemBow, new Vector2(-206f, 10f), 140f);
+        panel.MineButton = Action(area, Intents.MineButton, ButtonColour.Green, PictureNames.ItemPick, new Vector2(-206f, 10f), 140f);
+        panel.SummonButton = Action(area, Intents.SummonButton, ButtonColour.Blue, PictureNames.ItemStaff, new Vector2(-206f, 164f), 140f);
+        panel.DeselectButton = Action(area, Intents.DeselectButton, ButtonColour.Orange, PictureNames.IconClose, new Vector2(-30f, 214f), 100f);
+        ui.UnitButtonsPanel = panel;
+        area.GameObject.SetActive(false);
+    }
+
+    private static Button Action(RectTransform parent, string intentName, ButtonColour colour, string glyph, Vector2 position, float size)
+    {
+        var b = RoundButton(intentName, parent, colour, glyph, BottomRight, position, size);
+        b.GameObject.AddComponent<IntentButton>();
+        return b;
+    }
+}

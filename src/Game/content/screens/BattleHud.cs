@@ -1,0 +1,143 @@
+using System.Numerics;
+using Keepfall.Engine;
+using Keepfall.Engine.UI;
+using static MyGame.ScreenKit;
+
+namespace MyGame;
+
+/// <summary>The battle screen's top bar: gold and population, the three army orders, the level banner, the countdown, speed and pause.</summary>
+internal static class BattleHud
+{
+    public static void Build(UIManager ui, Component root)
+    {
+        BuildBalance(ui, root);
+        BuildOrders(ui, root);
+        BuildBanner(ui, root);
+        BuildTimer(ui, root);
+        BuildCornerButtons(ui, root);
+    }
+
+    private static void BuildBalance(UIManager ui, Component root)
+    {
+        var area = Area("BalancePanel", root, TopLeft, new Vector2(24f, -22f), new Vector2(640f, 96f));
+        area.GameObject.AddComponent<PanelWindow>();
+        var panel = area.GameObject.AddComponent<BalancePanel>();
+
+        var (goldFrame, goldCounter, goldIcon) = Counter(area, "Gold", PictureNames.Coin, 0f, 300f, ChannelNames.PlayerGold);
+        var (popFrame, popCounter, popIcon) = Counter(area, "Population", PictureNames.IconPopulation, 324f, 300f, ChannelNames.PlayerPopulation);
+        popCounter.Layout().SizeDelta = new Vector2(110f, 70f);
+        popCounter.GetComponent<Text>()!.Alignment = TextAnchor.MiddleRight;
+        var max = Label("MaxPopulation", popFrame, "/0", 44f, ScreenPalette.Muted, new Vector2(0f, 0.5f), new Vector2(196f, 2f),
+            new Vector2(100f, 70f), TextAnchor.MiddleLeft);
+        max.RectTransform.Pivot = new Vector2(0f, 0.5f);
+        var maxBinding = max.GameObject.AddComponent<SharedValueDisplay>();
+        maxBinding.ValueName = ChannelNames.PlayerMaxPopulation;
+        maxBinding.Format = "/{0}";
+
+        panel.moneyPanel = Flash(goldFrame);
+        panel.populationPanel = Flash(popFrame);
+        panel.moneyIcon = goldIcon;
+        panel.populationIcon = popIcon;
+        panel.moneyCounter = goldCounter;
+        panel.populationCounter = popCounter;
+        panel.maxPopulationField = max;
+        ui.BalancePanel = panel;
+    }
+
+    /// <summary>A dark pill with an icon and a counting number bound to a shared value.</summary>
+    private static (Image Frame, AnimatedCounter Counter, Image Icon) Counter(RectTransform parent, string name, string icon, float x, float width, string valueName)
+    {
+        var frame = Frame(name + "Frame", parent, PictureNames.BarBack, new Vector2(0f, 0.5f), new Vector2(x + 40f, 0f), new Vector2(width - 40f, 78f));
+        frame.RectTransform.Pivot = new Vector2(0f, 0.5f);
+        frame.RaycastTarget = false;
+        var pic = Picture(name + "Icon", parent, icon, new Vector2(0f, 0.5f), new Vector2(x, 0f), new Vector2(92f, 92f));
+        pic.RectTransform.Pivot = new Vector2(0f, 0.5f);
+        var text = Label(name + "Counter", frame, "0", 46f, ScreenPalette.White, new Vector2(0f, 0.5f), new Vector2(64f, 2f),
+            new Vector2(width - 120f, 70f), TextAnchor.MiddleLeft);
+        text.RectTransform.Pivot = new Vector2(0f, 0.5f);
+        var counter = text.GameObject.AddComponent<AnimatedCounter>();
+        counter.countTime = 0.5f;
+        counter.scaleCoef = 1.12f;
+        var binding = text.GameObject.AddComponent<SharedValueDisplay>();
+        binding.ValueName = valueName;
+        return (frame, counter, pic);
+    }
+
+    private static UiFlash Flash(Image frame)
+    {
+        var flash = frame.GameObject.AddComponent<UiFlash>();
+        flash.Target = frame;
+        flash.FlashColor = ScreenPalette.Flash;
+        return flash;
+    }
+
+    private static void BuildOrders(UIManager ui, Component root)
+    {
+        var area = Area("UnitsBehaviourPanel", root, TopCenter, new Vector2(-280f, -18f), new Vector2(400f, 124f));
+        area.GameObject.AddComponent<PanelWindow>();
+        ui.UnitsBehaviourPanel = area.GameObject.AddComponent<UIPanel>();
+        var group = area.GameObject.AddComponent<ToggleGroup>();
+        var words = CSVLocalizationManager.Instance;
+        ui.ShelterButton = Order(area, group, Intents.ArmyShelterToggle, PictureNames.IconShelter, 0, words.GetWord("Shelter") + " [S]");
+        ui.DefenseButton = Order(area, group, Intents.ArmyDefenseToggle, PictureNames.IconDefense, 1, words.GetWord("Defense") + " [D]");
+        ui.AttackButton = Order(area, group, Intents.ArmyAttackToggle, PictureNames.IconAttack, 2, words.GetWord("Attack") + " [A]");
+        ui.DefenseButton.SetIsOnWithoutNotify(true);
+    }
+
+    /// <summary>One army order: a blue round toggle that turns orange while on, with its glyph and a caption.</summary>
+    private static Toggle Order(RectTransform parent, ToggleGroup group, string intentName, string glyph, int slot, string caption)
+    {
+        var toggle = Ui.CreateToggle(intentName, parent, PictureNames.ButtonRoundBlueNormal, PictureNames.ButtonRoundOrangeNormal, Color.White, Color.White);
+        var bg = (Image)toggle.TargetGraphic!;
+        bg.Type = ImageType.Simple;
+        bg.PreserveAspect = true;
+        ((Image)toggle.Graphic!).Type = ImageType.Simple;
+        ((Image)toggle.Graphic!).PreserveAspect = true;
+        toggle.Layout().Place(new Vector2(0f, 1f), new Vector2(slot * 136f, 0f), new Vector2(118f, 118f), new Vector2(0f, 1f));
+        Picture("Glyph", toggle, glyph, Center, new Vector2(0f, 4f), new Vector2(64f, 64f));
+        var label = Label("Caption", toggle, caption, 22f, ScreenPalette.White, BottomCenter, new Vector2(0f, -26f), new Vector2(170f, 32f), outline: true);
+        label.RectTransform.Pivot = new Vector2(0.5f, 0.5f);
+        toggle.Group = group;
+        toggle.GameObject.AddComponent<IntentToggle>();
+        return toggle;
+    }
+
+    private static void BuildBanner(UIManager ui, Component root)
+    {
+        var ribbon = Frame("LevelNumberPanel", root, PictureNames.PanelHeader, TopCenter, new Vector2(260f, -30f), new Vector2(400f, 96f));
+        ribbon.RaycastTarget = false;
+        ribbon.GameObject.AddComponent<PanelWindow>();
+        var banner = ribbon.GameObject.AddComponent<LevelNumberPanel>();
+        banner.LevelNumberText = Label("LevelNumberText", ribbon, "LEVEL 1", 44f, ScreenPalette.White, Center, new Vector2(0f, 6f), new Vector2(300f, 70f), outline: true);
+        ui.LevelNumberPanel = banner;
+        if (GameDataManager.Instance.GameMode != GameDataManager.GameModeType.Campaign) ribbon.GameObject.SetActive(false);
+    }
+
+    private static void BuildTimer(UIManager ui, Component root)
+    {
+        var frame = Frame("TimerPanel", root, PictureNames.PanelDark, TopCenter, new Vector2(0f, -160f), new Vector2(420f, 96f));
+        frame.RaycastTarget = false;
+        frame.GameObject.AddComponent<PanelWindow>();
+        var panel = frame.GameObject.AddComponent<TimerPanel>();
+        Label("Caption", frame, CSVLocalizationManager.Instance.GetWord("Assault in"), 30f, ScreenPalette.Gold, new Vector2(0f, 0.5f), new Vector2(24f, 2f), new Vector2(210f, 60f), TextAnchor.MiddleLeft)
+            .RectTransform.Pivot = new Vector2(0f, 0.5f);
+        var time = Label("TimerText", frame, "00:00", 50f, ScreenPalette.White, new Vector2(1f, 0.5f), new Vector2(-24f, 2f), new Vector2(170f, 70f), TextAnchor.MiddleRight);
+        time.RectTransform.Pivot = new Vector2(1f, 0.5f);
+        panel.TimerText = time;
+        ui.TimerPanel = panel;
+        frame.GameObject.SetActive(false);
+    }
+
+    private static void BuildCornerButtons(UIManager ui, Component root)
+    {
+        var pause = RoundButton(Intents.PauseButton, root, ButtonColour.Orange, PictureNames.IconPause, TopRight, new Vector2(-24f, -20f), 118f);
+        pause.GameObject.AddComponent<IntentButton>();
+        ui.PauseButton = pause;
+
+        var speed = RoundButton(Intents.SpeedButton, root, ButtonColour.Green, PictureNames.IconSpeedX1, TopRight, new Vector2(-160f, -20f), 118f);
+        speed.GameObject.AddComponent<IntentButton>();
+        var icon = speed.Transform.Find("Glyph")!.GameObject.AddComponent<GameSpeedIcon>();
+        icon.Icon = icon.GetComponent<Image>();
+        ui.GameSpeedButton = speed;
+    }
+}

@@ -1,0 +1,19 @@
+namespace MyGame;
+
+/// <summary>The battle's keys as the pause panel lists them, in the player's language.</summary>
+internal static class BattleKeys
+{
+    public static IReadOnlyList<(string Keys, string Does)> Lines()
+    {
+        var w = CSVLocalizationManager.Instance;
+        return
+        [
+            ("1 – 9", w.GetWord("train a unit")),
+            ("S  D  A", w.GetWord("shelter, defend, attack")),
+            ("Space  P", w.GetWord("pause")),
+            ("F", w.GetWord("game speed")),
+            ("← ↑ → ↓", w.GetWord("walk the selected unit")),
+            ("Esc", w.GetWord("close a panel")),
+        ];
+    }
+}
