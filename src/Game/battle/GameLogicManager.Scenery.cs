@@ -53,12 +53,13 @@ public sealed partial class GameLogicManager
     {
         var levels = Data.CampaignLevelsData?.Levels;
         if (levels == null || levels.Count == 0) return;
-        var template = levels[GameRandom.Range(0, levels.Count)].levelPrefab;
-        if (!Templates.Exists(template)) return;
+        var source = levels[GameRandom.Range(0, levels.Count)];
+        if (source.levelPrefab == null || !EnsureBattlefieldTemplate(source)) return;
+        var template = source.levelPrefab;
         var holder = new GameObject("Scenery source");
         holder.SetActive(false);
-        var source = EngineObject.Instantiate(template!, holder.Transform);
-        var target = source.GetComponent<Level>();
+        var built = EngineObject.Instantiate(template, holder.Transform);
+        var target = built.GetComponent<Level>();
         if (target != null) SetLevelEnvironment(target);
         Destroy(holder);
     }

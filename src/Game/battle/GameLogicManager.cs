@@ -121,7 +121,7 @@ public sealed partial class GameLogicManager : Behaviour
         if (main != null) unitsData.Units = new UnitsDataList.UnitsList(main.Units);
 
         CurrentLevelData = SelectLevel();
-        if (CurrentLevelData?.levelPrefab == null || !Templates.Exists(CurrentLevelData.levelPrefab))
+        if (CurrentLevelData?.levelPrefab == null || !EnsureBattlefieldTemplate(CurrentLevelData))
         {
             Log.Error($"the battle has no battlefield to build for level '{CurrentLevelData?.Name}'");
             return;
@@ -335,6 +335,17 @@ public sealed partial class GameLogicManager : Behaviour
         for (int i = 0; i < tagged.Count; i++)
             if (tagged[i].GetComponent<Camera>() is { } camera) return camera;
         return Camera.Main;
+    }
+
+    /// <summary>
+    /// Whether the level's battlefield template exists, registering it from the level's layout when the templates
+    /// were registered before the data was loaded.
+    /// </summary>
+    private static bool EnsureBattlefieldTemplate(LevelData level)
+    {
+        if (Templates.Exists(level.levelPrefab)) return true;
+        BattlefieldBuilder.Register(World.Current.Templates, level);
+        return Templates.Exists(level.levelPrefab);
     }
 
     /// <summary>The localised word, or the key itself when no localisation service runs.</summary>

@@ -37,6 +37,7 @@ internal sealed class BattleFixture : IDisposable
     public GameActor Player => Logic.Player!;
     public GameActor Enemy => Logic.Enemy!;
     public PlayerDataManager Profile => PlayerDataManager.Instance;
+    public UIManager Screen => ServiceLocator.GetService<UIManager>(false)!;
 
     public static UnitData Unit(string id) => Data.Get<UnitData>(id);
 
@@ -62,7 +63,8 @@ internal sealed class BattleFixture : IDisposable
     public void StartPlay()
     {
         Host.Step();
-        Time.TimeScale = 1f;
+        var popup = Screen.PopupPanel!;
+        if (popup.IsShown) popup.Hide();
     }
 
     public void Dispose() => Host.Dispose();

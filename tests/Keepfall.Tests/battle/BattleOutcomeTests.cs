@@ -36,6 +36,12 @@ public sealed class BattleOutcomeTests
         Assert.True(b.Profile.CampaignLevelsCompleted[level]);
         Assert.Equal(unlocked, Unlocked(b.Profile));
         Assert.Equal(1f, Time.TimeScale);
+        var result = b.Screen.VictoryPanel!;
+        b.Host.RunFor(1.9f);
+        Assert.False(result.IsShown);
+        b.Host.RunFor(0.2f);
+        Assert.True(result.IsShown);
+        Assert.Equal((10, 2, 1), (result.PendingCoins, result.PendingUpgradePoints, result.PendingKeys));
     }
 
     [Theory]
@@ -58,6 +64,8 @@ public sealed class BattleOutcomeTests
         Assert.False(b.Player.Enabled);
         Assert.False(b.Enemy.Enabled);
         Assert.Equal(fallen.Transform.Position.X, b.Logic.MainCamera!.Transform.Position.X, 1);
+        b.Host.RunFor(1f);
+        Assert.Equal((enemyCastle, !enemyCastle), (b.Screen.VictoryPanel!.IsShown, b.Screen.LosePanel!.IsShown));
     }
 
     [Fact]
@@ -81,6 +89,14 @@ public sealed class BattleOutcomeTests
         Assert.Equal(3, b.Profile.SurvivalKillsRecord);
         Assert.Equal(2, b.Profile.SurvivalWaveRecord);
         Assert.Equal(2, Channels.CurrentWave.iValue);
+
+        var castle = b.Player.Tower!;
+        castle.ApplyDamage(1e7f, castle.Transform.Position);
+        b.Host.RunFor(2.1f);
+        var result = b.Screen.VictoryPanel!;
+        Assert.True(result.IsShown);
+        Assert.Equal((7, 0, 0), (result.PendingCoins, result.PendingUpgradePoints, result.PendingKeys));
+        Assert.Equal("You survived 1 waves", result.descriptionText!.Value);
     }
 
     [Fact]

@@ -40,6 +40,29 @@ public sealed class BattleSetupTests
     }
 
     [Fact]
+    public void The_battle_opens_frozen_on_the_intro_with_the_levels_economy_on_the_HUD()
+    {
+        var second = BattleFixture.Level("Hold the ford", maxPopulation: 20, gold: 333);
+        second.Goal = "Keep the ford";
+        using var b = new BattleFixture(level: 1, levels: [BattleFixture.Level("first"), second]);
+
+        b.Host.Step();
+
+        var popup = b.Screen.PopupPanel!;
+        Assert.True(popup.IsShown);
+        Assert.Equal(0f, Time.TimeScale);
+        Assert.Equal(("Level 2", "Hold the ford", "Goal: Keep the ford"), (popup.NameText!.Value, popup.DescriptionText!.Value, popup.GoalText!.Value));
+        Assert.Equal((333, 0, 20), (Channels.PlayerGold.iValue, Channels.PlayerPopulation.iValue, Channels.PlayerMaxPopulation.iValue));
+        var training = Channels.UnitsTrainingValues;
+        Assert.Equal(b.Logic.unitsData.Units.Count + 1, training.ArrayLength);
+        Assert.All(Enumerable.Range(1, training.ArrayLength - 1), i => Assert.Equal("0", training.GetArrayValue(i)));
+        Assert.Equal(1f, Channels.GameSpeed.fValue);
+
+        popup.Hide();
+        Assert.Equal(1f, Time.TimeScale);
+    }
+
+    [Fact]
     public void Starting_units_stand_in_rows_of_four_five_units_apart_and_take_no_population()
     {
         var start = new[] { Swordsman, Swordsman, Archer, Swordsman, Archer };

@@ -78,8 +78,12 @@ public sealed class PlayerCommandTests
         b.Player.Gold = 0;
         var heavy = new UnitData { Name = "Heavy", Population = 3, Cost = 10 };
 
+        var balance = b.Screen.BalancePanel!;
+
         Assert.False(b.Logic.TryAddUnitToPlayerQueue(heavy));
+        Assert.Equal((0, 1), (balance.moneyPanel!.FlashCount, balance.populationPanel!.FlashCount));
         Assert.False(b.Logic.TryAddUnitToPlayerQueue(new UnitData { Name = "Light", Population = 2, Cost = 10 }));
+        Assert.Equal((1, 1), (balance.moneyPanel.FlashCount, balance.populationPanel.FlashCount));
 
         Assert.Empty(b.Player.UnitsInQueue);
         Assert.Equal((48, 0), (b.Player.Population, b.Player.Gold));
@@ -129,6 +133,8 @@ public sealed class PlayerCommandTests
         Assert.True(follow.Enabled);
         Assert.Same(first.Transform, follow.Target);
         Assert.False(panZoom.IsAxisEnabled(PanZoomAxis.RIGHT));
+        Assert.True(b.Screen.UnitControlsPanel!.IsShown);
+        Assert.True(b.Screen.UnitButtonsPanel!.IsShown);
 
         Intent(Intents.DeselectButtonUp);
 
@@ -136,6 +142,7 @@ public sealed class PlayerCommandTests
         Assert.False(first.Selected);
         Assert.False(follow.Enabled);
         Assert.True(panZoom.IsAxisEnabled(PanZoomAxis.RIGHT));
+        Assert.False(b.Screen.UnitControlsPanel.IsShown);
         b.Logic.SelectUnit(second);
         Assert.Same(second, b.Logic.SelectedUnit);
     }
@@ -148,6 +155,7 @@ public sealed class PlayerCommandTests
         Channels.AssaultTimer.Subscribe(v => texts.Add(v.Value));
 
         b.Logic.SetTimer(90);
+        Assert.True(b.Screen.TimerPanel!.IsShown);
         b.Host.RunFor(89.5f);
 
         Assert.True(b.Logic.AssaultTimerOnLevel);
@@ -159,6 +167,7 @@ public sealed class PlayerCommandTests
         b.Host.RunFor(1f);
         Assert.Equal(90, texts.Count);
         Assert.True(b.Logic.TimerValue <= 0);
+        Assert.False(b.Screen.TimerPanel.IsShown);
     }
 
     private sealed class RecordingEffect : IBoosterEffect
