@@ -146,6 +146,37 @@ public sealed class BattleSetupTests
     }
 
     [Fact]
+    public void Online_sides_wear_their_heroes_and_the_players_skin_replaces_its_kinds_after_the_first_frame()
+    {
+        using var b = new BattleFixture(GameDataManager.GameModeType.Online, profile: _ =>
+        {
+            Channels.SelectedPlayerHero.iValue = 2;
+            Channels.SelectedEnemyHero.iValue = 1;
+        });
+        var skins = BattleFixture.Data.HeroSkinsData.HeroSkins;
+        var main = BattleFixture.Data.MainUnitsData.Units;
+
+        Assert.Same(skins[2], b.Player.HeroSkin);
+        Assert.Same(skins[1], b.Enemy.HeroSkin);
+        Assert.Equal(skins[2].Tower, b.Player.TowerPrefab);
+        Assert.Equal(skins[2].CustomUnitsColor, b.Player.UnitsColor);
+        Assert.Same(skins[1].CustomUnitItems, b.Enemy.CustomUnitItems);
+        Assert.Same(main[0], b.Logic.unitsData.Units[0]);
+        Assert.False(b.Screen.PopupPanel!.IsShown);
+
+        b.Host.Step();
+
+        Assert.Same(skins[2].CustomUnitItems, b.Player.CustomUnitItems);
+        Assert.Same(skins[2].UnitsSkins[main[0]], b.Logic.unitsData.Units[0]);
+        Assert.Same(skins[2].UnitsSkins[main[1]], b.Logic.unitsData.Units[1]);
+        Assert.Same(main[4], b.Logic.unitsData.Units[4]);
+        var buttons = b.Screen.HireUnitsPanel!.Buttons;
+        Assert.Same(b.Logic.unitsData.Units[0], buttons[0].UnitData);
+        Assert.Same(b.Logic.unitsData.Units[1], buttons[1].UnitData);
+        Assert.Equal(1f, Time.TimeScale);
+    }
+
+    [Fact]
     public void A_survival_battlefield_wears_the_scenery_of_a_campaign_level()
     {
         using var b = new BattleFixture(GameDataManager.GameModeType.Survival);

@@ -68,6 +68,8 @@ public sealed class PlayerCommandTests
 
         Assert.Equal(order, b.Player.UnitsBehaviour);
         Assert.All(b.Player.Units, u => Assert.Equal(order, u.Behaviour));
+        var at = b.Player.UnitsSpawnPoint!;
+        Assert.Equal(order, b.Logic.SpawnUnit(b.Player, BattleFixture.Unit("miner"), at.Position, at.RotationWorld)!.Behaviour);
     }
 
     [Fact]

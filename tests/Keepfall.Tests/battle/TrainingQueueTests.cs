@@ -126,8 +126,11 @@ public sealed class TrainingQueueTests
         Assert.Equal([Swordsman, Miner], order);
         Assert.Equal(2, b.Player.Population);
         var swordsman = b.Player.Units.Single(u => u.Data == Swordsman);
+        var line = swordsman.DefenseLine!;
+        int points = line.PointCount;
         swordsman.ApplyDamage(1e6f, swordsman.Transform.Position);
         Assert.Equal(1, b.Player.Population);
         Assert.DoesNotContain(swordsman, b.Player.Units);
+        Assert.Equal(points - 1, line.PointCount);
     }
 }
