@@ -28,6 +28,8 @@ public static class CommandLine
             dataDir, lang, fullscreen, seed, frames, screenshot, script, scene, size, mode, level, figures, bench,
         };
         foreach (var sub in ExtraCommands.Create()) root.Subcommands.Add(sub);
+        // The window is the root's own action, so a subcommand is optional.
+        root.SetAction(_ => 0);
 
         var result = root.Parse(args);
         if (result.Errors.Count > 0)
