@@ -55,6 +55,28 @@ public sealed class PlayerCommandTests
     }
 
     [Theory]
+    [InlineData(Intents.RestartButtonUp)]
+    [InlineData(Intents.MenuButtonUp)]
+    public void Leaving_the_battle_saves_the_profile_and_builds_a_fresh_battle_while_there_is_no_menu(string intent)
+    {
+        using var b = Battle();
+        var before = b.Logic;
+        Intent(Intents.SpeedButtonUp);
+        b.Profile.Keys = 7;
+
+        Intent(intent);
+        b.Host.Step(3);
+
+        Assert.False(before.IsAlive());
+        Assert.NotSame(before, b.Logic);
+        Assert.Equal(1f, Channels.GameSpeed.fValue);
+        Assert.True(b.Screen.PopupPanel!.IsShown);
+        Assert.False(b.Levels.Completed || b.Levels.Failed);
+        Assert.True(b.Host.World.Preferences.HasKey(PlayerDataManager.PrefsKey));
+        Assert.Equal(7, b.Profile.Keys);
+    }
+
+    [Theory]
     [InlineData(Intents.ArmyShelterToggleOn, UnitBehaviour.Shelter)]
     [InlineData(Intents.ArmyAttackToggleOn, UnitBehaviour.Attack)]
     [InlineData(Intents.ArmyDefenseToggleOn, UnitBehaviour.Defense)]
