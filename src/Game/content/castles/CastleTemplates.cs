@@ -177,7 +177,11 @@ public static class CastleTemplates
         UnitFigure.Attach(rig.HeadItem, ItemTemplates.Headgear("Hood", PictureNames.ItemHood, new Color(0.45f, 0.6f, 0.32f), 1f));
         archer.arrowInHand = RangedUnitTemplates.ArrowInHand(rig);
         // Wall archers stand on the castle: no health bar, selection ring or shadow of their own.
-        if (archer.healthBar != null) archer.healthBar.GameObject.SetActive(false);
+        if (archer.healthBar != null)
+        {
+            archer.healthBar.GameObject.SetActive(false);
+            archer.healthBar = null;
+        }
         HideChild(go, "Shadow");
         return archer;
     }

@@ -56,6 +56,9 @@ public class ThrowingWeapon : Weapon
         }
     }
 
+    /// <summary>A launcher arms itself on its own clock, not at the start of a blow.</summary>
+    public override void RearmForSwing() { }
+
     /// <summary>A launcher never deals damage by touching what it overlaps.</summary>
     public override void OnTriggerStay(Collider other) { }
 
