@@ -62,7 +62,8 @@ public sealed class HealthBar : Behaviour
             mCamera = Camera.Main;
             return;
         }
-        if (alignToCamera) AlignCamera();
+        // A hidden bar has nothing to show, so it need not turn.
+        if (alignToCamera && IsShown) AlignCamera();
     }
 
     protected override void OnDestroy()

@@ -102,6 +102,9 @@ public class Weapon : UnitItem, ITriggerHandler
         }
         InvokeHitEvent(Damage, target);
         AttackReloaded = false;
+        // A carried blade has dealt its blow; until the next swing arms it, its volume would only feed the
+        // physics with overlaps that cannot hurt anyone.
+        if (Unit != null) SetCollider(false);
     }
 
     protected void PlayOneOf(AudioClip[]? clips)

@@ -83,14 +83,17 @@ public static class ItemTemplates
     public static GameObject Club(int level)
         => Blade(ItemNames.Club(level), PictureNames.ItemClub, WoodTints[level], 1f + 0.05f * level, 34f / 92f);
 
+    /// <summary>How deep across the battlefield a blade's volume reaches: a foe standing a little aside is still met.</summary>
+    public const float BladeDepth = 0.7f;
+
     /// <summary>
     /// A weapon in the hand: its picture (<paramref name="length"/> long, pivot at the grip) and a blade volume over
-    /// the part above the grip, deep enough across the battlefield's depth to meet a foe standing a little aside.
+    /// the part above the grip, <see cref="BladeDepth"/> deep.
     /// </summary>
     public static GameObject Blade(string name, string picture, Color tint, float length, float aspect)
     {
         float reach = length * 0.8f;
-        var go = BladeVolume(name, new Vector3(0f, reach * 0.5f, 0f), new Vector3(MathF.Max(0.14f, length * aspect * 0.5f), reach, 1.2f));
+        var go = BladeVolume(name, new Vector3(0f, reach * 0.5f, 0f), new Vector3(MathF.Max(0.14f, length * aspect * 0.5f), reach, BladeDepth));
         var weapon = go.GetComponent<Weapon>()!;
         weapon.unitHitSounds = Sounds.Of(SoundNames.Clang);
         weapon.HitPoint!.LocalPosition = new Vector3(0f, reach, 0f);
@@ -124,7 +127,7 @@ public static class ItemTemplates
         var go = Blade(ItemNames.Flamethrower, PictureNames.ItemFlamethrower, Color.White, 0.95f, 26f / 96f);
         var box = go.GetComponent<BoxCollider>()!;
         box.Center = new Vector3(0f, 1.1f, 0f);
-        box.Size = new Vector3(0.45f, 1.3f, 1.2f);
+        box.Size = new Vector3(0.45f, 1.3f, BladeDepth);
         var jet = new GameObject("Jet");
         jet.Transform.SetParent(go.Transform, false);
         jet.Transform.LocalPosition = new Vector3(0f, 0.75f, 0f);

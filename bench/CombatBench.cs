@@ -1,0 +1,93 @@
+using System.Numerics;
+using BenchmarkDotNet.Attributes;
+using Keepfall.Engine;
+using MyGame;
+
+namespace Keepfall.Bench;
+
+/// <summary>
+/// One frame of a battle's game logic with 300 swordsmen, 150 a side, fighting under the Attack order: the
+/// units' frame steps, the decision steps that fall due, physics with the blades' contacts, hits with their
+/// floating numbers and sparks, tweens and the figures' animation. The units are too tough to fall, so every
+/// measured frame is one of the melee, and what a warm frame allocates shows in the memory column.
+/// </summary>
+[MemoryDiagnoser]
+[ShortRunJob]
+[MedianColumn]
+public class CombatBench
+{
+    public const int PerSide = 150;
+    private HeadlessHost host = null!;
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        host = Build(seed: 5);
+        host.RunFor(10f); // they meet, fight, and the effect pools reach their working size
+    }
+
+    [Benchmark(Description = "World.Step, 300 swordsmen fighting")]
+    public void Frame() => host.World.Step(1f / 60f);
+
+    [GlobalCleanup]
+    public void Cleanup() => host.Dispose();
+
+    /// <summary>The battle: two sides, their castles well behind, and the two armies in blocks facing each other.</summary>
+    public static HeadlessHost Build(int seed)
+    {
+        var host = new HeadlessHost(seed);
+        BattleLayers.Setup();
+        EffectTemplates.Register(host.World.Templates);
+        UnitTemplates.Register(host.World.Templates);
+
+        var player = Side("Player", true, BattleLayers.PlayerUnits, BattleLayers.PlayerWeapons, new Color(0.2f, 0.4f, 0.9f));
+        var enemy = Side("Enemy", false, BattleLayers.EnemyUnits, BattleLayers.EnemyWeapons, new Color(0.9f, 0.2f, 0.2f));
+        var logic = new GameObject("GameLogic").AddComponent<GameLogicManager>();
+        logic.Player = player;
+        logic.Enemy = enemy;
+        Castle(player, -70f);
+        Castle(enemy, 70f);
+        host.Step();
+
+        var record = new UnitData
+        {
+            Name = "Swordsman", Type = UnitType.Warrior, Prefab = UnitTemplates.Swordsman,
+            AttackPower = 12, HitPoints = 1_000_000, Armour = 2, BlockChance = 15, MoveSpeed = 3.2f, DefenseLine = 0,
+        };
+        for (int i = 0; i < PerSide; i++)
+        {
+            float x = 1f + i / 15, z = -7f + i % 15;
+            logic.SpawnUnit(player, record, new Vector3(-x, 0f, z), Rotation.Euler(0f, 90f, 0f));
+            logic.SpawnUnit(enemy, record, new Vector3(x, 0f, z), Rotation.Euler(0f, -90f, 0f));
+        }
+        player.UnitsBehaviour = UnitBehaviour.Attack;
+        enemy.UnitsBehaviour = UnitBehaviour.Attack;
+        return host;
+    }
+
+    private static GameActor Side(string name, bool isPlayer, int units, int weapons, Color color)
+    {
+        var side = new GameObject(name).AddComponent<GameActor>();
+        side.isPlayer = isPlayer;
+        side.UnitsLayer = units;
+        side.WeaponsLayer = weapons;
+        side.UnitsColor = color;
+        return side;
+    }
+
+    private static void Castle(GameActor side, float x)
+    {
+        var go = new GameObject(side.GameObject.Name + " Tower") { Layer = side.UnitsLayer };
+        go.Transform.Position = new Vector3(x, 0f, 0f);
+        var box = go.AddComponent<BoxCollider>();
+        box.Size = new Vector3(8f, 10f, 20f);
+        box.Center = new Vector3(0f, 5f, 0f);
+        var gate = new GameObject("Gate");
+        gate.Transform.SetParent(go.Transform, false);
+        var tower = go.AddComponent<Tower>();
+        tower.unitSpawnPoint = gate.Transform;
+        tower.MaxHitPoints = 1_000_000;
+        tower.Owner = side;
+        side.Tower = tower;
+    }
+}
