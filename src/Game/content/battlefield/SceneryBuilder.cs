@@ -15,6 +15,12 @@ internal static class SceneryBuilder
     /// <summary>Height of the far edge of the field on screen: depth lifts the back rows by this much.</summary>
     private const float Horizon = 1.2f;
 
+    /// <summary>Height of the soil picture, and how deep the plain earth under it reaches.</summary>
+    private const float SoilHeight = 128f / SpriteRenderer.DefaultPixelsPerUnit, DeepSoilDepth = 30f;
+
+    /// <summary>The colour the soil picture's gradient ends with.</summary>
+    private static readonly Color DeepSoilColor = new(0x8a / 255f, 0x5c / 255f, 0x34 / 255f, 1f);
+
     /// <summary>How far the scenery reaches sideways, beyond any battlefield and camera margin.</summary>
     private const float HalfSpan = 160f;
 
@@ -47,7 +53,6 @@ internal static class SceneryBuilder
     public static GameObject Back(BattlefieldData field, string template)
     {
         var go = Piece("BackParallax", template);
-        go.Transform.LocalPosition = new Vector3(0, 0, 30f);
         var parallax = go.AddComponent<ParallaxLayer>();
         parallax.FactorX = 0.8f;
         var hills = Sprite(go, "Hills", PictureNames.HillsBack, new Vector3(-HalfSpan, Horizon, 0), BackOrder, HillTint(field, far: true));
@@ -67,7 +72,6 @@ internal static class SceneryBuilder
     public static GameObject Front(BattlefieldData field, string template)
     {
         var go = Piece("FrontParallax", template);
-        go.Transform.LocalPosition = new Vector3(0, 0, 20f);
         var parallax = go.AddComponent<ParallaxLayer>();
         parallax.FactorX = 0.45f;
         var hills = Sprite(go, "Hills", PictureNames.HillsFront, new Vector3(-HalfSpan, Horizon - 0.2f, 0), FrontOrder, HillTint(field, far: false));
@@ -89,10 +93,17 @@ internal static class SceneryBuilder
     {
         var go = Piece("Ground", template);
         bool grassy = HasGrass(field.Theme);
-        var soil = Sprite(go, "Soil", PictureNames.Ground, new Vector3(-HalfSpan, Horizon, 0), GroundOrder,
-            grassy ? Color.White : Color.Lerp(field.GroundColor, Color.White, 0.35f));
+        var soilTint = grassy ? Color.White : Color.Lerp(field.GroundColor, Color.White, 0.35f);
+        var soil = Sprite(go, "Soil", PictureNames.Ground, new Vector3(-HalfSpan, Horizon, 0), GroundOrder, soilTint);
         soil.TileHorizontally = true;
-        soil.Size = new Vector2(5.33f, 24f);
+        // Below the soil picture the earth goes on in the colour its gradient ends with, down past the widest view.
+        var deep = new GameObject("Deep soil");
+        deep.Transform.SetParent(go.Transform, false);
+        deep.Transform.LocalPosition = new Vector3(0, Horizon - SoilHeight - DeepSoilDepth / 2 + 0.05f, 0);
+        var earth = deep.AddComponent<MeshRenderer>();
+        earth.Shape = Shape.Box(2 * HalfSpan, DeepSoilDepth);
+        earth.Color = DeepSoilColor * soilTint;
+        earth.SortingOrder = GroundOrder - 1;
         if (grassy)
         {
             var grass = Sprite(go, "Grass", PictureNames.Grass, new Vector3(-HalfSpan, Horizon + 0.35f, 0), GrassOrder,
