@@ -68,14 +68,15 @@ internal sealed class CastleBattle : IDisposable
 
     /// <summary>
     /// A unit that stays where it is put: it takes no decisions, and once its start-up (which sends it to its post)
-    /// has run it stands again where it was put. One frame passes.
+    /// has run it stands again where it was put, facing the enemy. One frame passes.
     /// </summary>
     public BattleUnit SpawnStill(GameActor side, string kind, Vector3 at)
     {
         var unit = Spawn(side, kind, at);
+        var facing = unit.Transform.RotationWorld;
         unit.OverrideControl = true;
         Host.Step();
-        unit.Transform.Position = at;
+        unit.Transform.SetPositionAndRotation(at, facing);
         unit.CurrentState = UnitState.Idle;
         return unit;
     }
