@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Keepfall.Engine;
 using Raylib_cs;
 
@@ -53,36 +54,63 @@ public static partial class GameWindow
     private static int Loop(World world, Session session, RunOptions o)
     {
         int frame = 0;
-        var times = o.Bench ? new List<double>(4096) : null;
-        long last = System.Diagnostics.Stopwatch.GetTimestamp();
+        // Bench runs go as fast as they can, so the figures show the frame's cost rather than the 60 Hz wait.
+        if (o.Bench) Raylib.SetTargetFPS(0);
+        var sections = o.Bench ? session.Sections : null;
+        var drawer = new FrameDrawer(session, o);
+        long last = Stopwatch.GetTimestamp();
         while (!world.QuitRequested)
         {
+            // The close button (or the window manager) ends the run through the same path as a quit.
             if (Raylib.WindowShouldClose()) break;
             if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleFullscreen();
             bool focused = Raylib.IsWindowFocused();
             if (focused != world.IsFocused) world.RaiseApplicationFocus(focused);
 
+            long allocated = GC.GetAllocatedBytesForCurrentThread();
             float dt = Raylib.GetFrameTime();
             if (frame == 0) dt = 1f / 60f;
             session.BeforeFrame(dt);
-            bool last1 = o.Frames is int n && frame + 1 >= n;
-            world.Step(session.GameDelta(dt), () =>
-            {
-                Raylib.BeginDrawing();
-                session.Draw();
-                if (last1 && o.Screenshot != null) Screenshot.Save(o.Screenshot);
-                session.AfterDraw();
-                Raylib.EndDrawing();
-            });
+            bool lastFrame = o.Frames is int n && frame + 1 >= n;
+            long stepStart = Stopwatch.GetTimestamp();
+            drawer.LastFrame = lastFrame;
+            world.Step(session.GameDelta(dt), drawer.Draw);
+            long now = Stopwatch.GetTimestamp();
             session.AfterFrame();
             frame++;
-            long now = System.Diagnostics.Stopwatch.GetTimestamp();
-            times?.Add((now - last) * 1000.0 / System.Diagnostics.Stopwatch.Frequency);
+            sections?.Add(now - last, now - stepStart, GC.GetAllocatedBytesForCurrentThread() - allocated);
             last = now;
-            if (last1) break;
+            if (lastFrame) break;
             if (session.ExitCode is int code) return code;
         }
-        if (times != null) FrameStats.Print(times);
+        if (sections != null) Console.WriteLine(sections.Report());
         return session.ExitCode ?? 0;
+    }
+
+    /// <summary>The frame's drawing, made once so that a frame passes the world no new delegate.</summary>
+    private sealed class FrameDrawer
+    {
+        private readonly Session session;
+        private readonly RunOptions options;
+        public readonly Action Draw;
+        public bool LastFrame;
+
+        public FrameDrawer(Session session, RunOptions options)
+        {
+            this.session = session;
+            this.options = options;
+            Draw = DrawFrame;
+        }
+
+        private void DrawFrame()
+        {
+            Raylib.BeginDrawing();
+            session.Draw();
+            if (LastFrame && options.Screenshot != null) Screenshot.Save(options.Screenshot);
+            session.AfterDraw();
+            long presentStart = Stopwatch.GetTimestamp();
+            Raylib.EndDrawing();
+            session.Sections.Present = Stopwatch.GetTimestamp() - presentStart;
+        }
     }
 }

@@ -1,3 +1,8 @@
+using Keepfall.Desktop.Art;
+using Keepfall.Desktop.Audio;
+using Keepfall.Desktop.Fonts;
+using Keepfall.Desktop.Rendering;
+using Keepfall.Desktop.UI;
 using Keepfall.Engine;
 using MyGame;
 using Raylib_cs;
@@ -5,17 +10,37 @@ using Raylib_cs;
 namespace Keepfall.Desktop;
 
 /// <summary>
-/// One run of the game in the window: sets the world up, picks the first scene, and draws each frame.
+/// One run of the game in the window: sets the world up (preference file, clock, pictures, fonts, sound, content,
+/// data), picks the first scene, and draws each frame. What it makes at start it frees at <see cref="Shutdown"/>,
+/// before the window closes.
 /// </summary>
 public sealed class Session
 {
+    /// <summary>Preference key of the focus setting: 1 (the default) pauses the game while the window is in the background.</summary>
+    public const string PauseOnFocusLossKey = "PauseOnFocusLoss";
+
+    /// <summary>Exit code of a start refused because the authored data is broken.</summary>
+    public const int DataError = 3;
+
     private readonly World world;
     private readonly RunOptions options;
+    private PictureLibrary? pictures;
+    private FontLibrary? fonts;
+    private Font? worldFont;
+    private GameAudio? audio;
+    private Script.ScriptPlayer? script;
+    private bool shutDown;
 
     public Session(World world, RunOptions options) { this.world = world; this.options = options; }
 
     /// <summary>Set when the run must end with that exit code (a failed script, a quit command).</summary>
     public int? ExitCode { get; set; }
+
+    /// <summary>Pausing when the window loses focus is a setting, on by default; read from the preferences at start.</summary>
+    public bool PauseOnFocusLoss { get; set; } = true;
+
+    /// <summary>Times of the last frame's drawing, for the bench figures.</summary>
+    public FrameSections Sections { get; } = new();
 
     public int Start()
     {
@@ -29,12 +54,16 @@ public sealed class Session
         var store = new FilePreferenceStore(dataDir, () => DateTime.Now, world.LogSink);
         world.Preferences = store;
         if (store.LoadProblem is string problem) Console.Error.WriteLine($"keepfall: {problem}");
+        PauseOnFocusLoss = PlayerPrefs.GetInt(PauseOnFocusLossKey, 1) != 0;
         GameClock.Current = new SystemClock();
 
+        LoadArt();
+        audio = GameAudio.Start(world);
+
         GameContent.RegisterAll(world);
-        DemoScene.Register(world);
-        try { MyGame.GameDataManager.Instance.Load(); }
-        catch (MyGame.GameDataException e)
+        Gallery.GalleryScene.Register(world, options.Figures);
+        try { GameDataManager.Instance.Load(); }
+        catch (GameDataException e)
         {
             Console.Error.WriteLine($"keepfall: the game data is broken: {e.Message}");
             return DataError;
@@ -48,7 +77,7 @@ public sealed class Session
         }
         if (options.Script != null)
         {
-            var bridge = UI.DesktopUi.Of(world).InputFor(world);
+            var bridge = DesktopUi.Of(world).InputFor(world);
             try { script = Script.ScriptPlayer.Load(world, bridge.Driver, options.Script); }
             catch (Script.ScriptException e) { Console.Error.WriteLine($"keepfall: {e.Message}"); return CommandLine.BadUsage; }
             bridge.ReadPointer = false; // the script owns the pointer
@@ -57,10 +86,41 @@ public sealed class Session
         return 0;
     }
 
-    private Script.ScriptPlayer? script;
+    /// <summary>
+    /// Renders the one picture library and loads the one font library, and hands both to the world renderer and the
+    /// UI. A missing font file means the built-in font and one warning (the font library says it).
+    /// </summary>
+    private void LoadArt()
+    {
+        var log = world.LogSink;
+        pictures = PictureLibrary.Render(m => log.Write(m.Contains("placeholder", StringComparison.Ordinal) ? LogLevel.Warning : LogLevel.Info, m));
+        fonts = FontLibrary.Load(m => log.Write(LogLevel.Warning, m));
+        if (!fonts.UsesFallback) worldFont = LoadWorldFont();
+        WorldDrawing.Use(world, pictures, worldFont);
+        var ui = DesktopUi.Of(world);
+        ui.Pictures = pictures;
+        ui.Font = new LibraryUiFont(fonts);
+    }
 
-    /// <summary>Exit code of a start refused because the authored data is broken.</summary>
-    public const int DataError = 3;
+    /// <summary>
+    /// The face of world texts (floating numbers, names over things): the bold face with the Latin letters only, so
+    /// raylib's glyph search per character stays short. Null (the built-in font) when it cannot be read; the font
+    /// library has already warned about a missing file.
+    /// </summary>
+    private static unsafe Font? LoadWorldFont()
+    {
+        var path = FontLocator.Find(FontLibrary.BoldFile) ?? FontLocator.Find(FontLibrary.RegularFile);
+        if (path == null) return null;
+        byte[] data;
+        try { data = File.ReadAllBytes(path); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return null; }
+        var codepoints = new int[0x7E - 0x20 + 1];
+        for (int i = 0; i < codepoints.Length; i++) codepoints[i] = 0x20 + i;
+        var font = Raylib.LoadFontFromMemory(".ttf", data, 48, codepoints, codepoints.Length);
+        if (!Raylib.IsFontValid(font) || font.Texture.Id == Raylib.GetFontDefault().Texture.Id) return null;
+        Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+        return font;
+    }
 
 #if DEBUG
     private const bool IsDebugBuild = true;
@@ -72,31 +132,36 @@ public sealed class Session
     {
         foreach (var name in new[] { "MainMenu", "Battle" })
             if (world.Scenes.IsRegistered(name)) return name;
-        return DemoScene.Name;
+        return Gallery.GalleryScene.Name;
     }
 
     public void BeforeFrame(float dt)
     {
         world.ScreenWidth = Raylib.GetScreenWidth();
         world.ScreenHeight = Raylib.GetScreenHeight();
-        UI.DesktopUi.Of(world).BeforeFrame(world);
+        audio?.Suspend(PauseOnFocusLoss && !world.IsFocused);
+        DesktopUi.Of(world).BeforeFrame(world);
         script?.BeforeFrame(dt, world.ScreenWidth, world.ScreenHeight);
     }
 
     public float GameDelta(float dt) => world.IsFocused || !PauseOnFocusLoss ? dt : 0f;
 
-    /// <summary>Pausing when the window loses focus is a setting, on by default.</summary>
-    public bool PauseOnFocusLoss { get; set; } = true;
-
     public void Draw()
     {
-        Raylib.ClearBackground(new Raylib_cs.Color(120, 180, 235, 255));
-        var ui = UI.DesktopUi.Of(world);
-        ui.Pictures ??= Rendering.WorldDrawing.PicturesOf(world);
-        // The demo scene has no cameras and draws itself; scenes with cameras go through the world renderer.
-        if (Keepfall.Engine.Camera.AllCamerasCount == 0) DemoScene.Draw(world);
-        else Rendering.WorldDrawing.Draw(world);
-        ui.Draw(world);
+        long a0 = GC.GetAllocatedBytesForCurrentThread();
+        long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
+        // The cameras clear their own views; a scene without any still gets a clean frame.
+        if (Keepfall.Engine.Camera.AllCamerasCount == 0) Raylib.ClearBackground(new Raylib_cs.Color(120, 180, 235, 255));
+        WorldDrawing.Draw(world);
+        long t1 = System.Diagnostics.Stopwatch.GetTimestamp();
+        long a1 = GC.GetAllocatedBytesForCurrentThread();
+        DesktopUi.Of(world).Draw(world);
+        Rlgl.DrawRenderBatchActive();
+        long t2 = System.Diagnostics.Stopwatch.GetTimestamp();
+        Sections.WorldDraw = t1 - t0;
+        Sections.UiDraw = t2 - t1;
+        Sections.WorldAllocated = a1 - a0;
+        Sections.UiAllocated = GC.GetAllocatedBytesForCurrentThread() - a1;
     }
 
     public void AfterDraw() => script?.AfterDraw();
@@ -105,9 +170,19 @@ public sealed class Session
     {
         if (script is { QuitRequested: true }) ExitCode = 0;
     }
+
+    /// <summary>Saves the preferences first (nothing the player set is lost), then frees the art and the sound.</summary>
     public void Shutdown()
     {
+        if (shutDown) return;
+        shutDown = true;
         using var _ = world.MakeCurrent();
         world.Preferences.Save();
+        DesktopUi.Of(world).Shutdown();
+        WorldDrawing.Shutdown(world);
+        pictures?.Dispose();
+        fonts?.Dispose();
+        if (worldFont is Font f) Raylib.UnloadFont(f);
+        audio?.Dispose();
     }
 }

@@ -1,0 +1,97 @@
+using Keepfall.Desktop.Audio.Synth;
+using Keepfall.Engine;
+
+namespace Keepfall.Desktop.Audio;
+
+/// <summary>
+/// The session's sound: opens the device, synthesises every clip, registers them in the world by name and installs
+/// the raylib backend. Without a device the world keeps its silent backend (which still times the clips) and one
+/// log line says so; nothing else changes for the game.
+/// </summary>
+public sealed class GameAudio : IDisposable
+{
+    private readonly World world;
+    private readonly SoundLibrary? library;
+    private readonly bool ownsDevice;
+    private bool disposed;
+
+    private GameAudio(World world, SoundLibrary? library, RaylibAudioBackend? backend, bool ownsDevice)
+    {
+        this.world = world;
+        this.library = library;
+        Backend = backend;
+        this.ownsDevice = ownsDevice;
+    }
+
+    /// <summary>The raylib backend, or null when the game runs silent.</summary>
+    public RaylibAudioBackend? Backend { get; }
+
+    /// <summary>True when sound reaches a device.</summary>
+    public bool IsAudible => Backend != null;
+
+    /// <summary>Opens the default device and loads the game's clips into <paramref name="world"/>.</summary>
+    public static GameAudio Start(World world)
+        => Start(world, OpenQuietly, () => SoundBank.SynthesizeAll(out _), SoundLibrary.Load);
+
+    /// <summary>
+    /// Opens the device with the native libraries' own complaints held back (raylib's trace and the system sound
+    /// library's errors), so a machine without sound gets the one line <see cref="AudioDevice.Open"/> writes.
+    /// </summary>
+    private static bool OpenQuietly(Action<string> log)
+    {
+        Raylib_cs.Raylib.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Error);
+        try { return QuietStderr.Run(() => AudioDevice.Open(log)); }
+        finally { Raylib_cs.Raylib.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Warning); }
+    }
+
+    /// <summary>
+    /// The same with the device, the synthesis and the loading given (tests run it without a device).
+    /// </summary>
+    /// <param name="openDevice">Opens the device, logging its own line on failure; true when it is ready.</param>
+    internal static GameAudio Start(World world, Func<Action<string>, bool> openDevice,
+        Func<IReadOnlyDictionary<string, PcmClip>> synthesize,
+        Func<IReadOnlyDictionary<string, PcmClip>, Action<string>, SoundLibrary> load)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        void Info(string line) => world.LogSink.Write(LogLevel.Info, line);
+        void Warn(string line) => world.LogSink.Write(LogLevel.Warning, line);
+
+        bool ready;
+        try { ready = openDevice(Warn); }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            Warn($"Audio: the sound device could not be opened ({e.Message}); the game runs silent.");
+            ready = false;
+        }
+
+        var clips = synthesize();
+        if (!ready)
+        {
+            // The silent backend still keeps each clip's time, so code waiting for a sound to end works the same.
+            foreach (var (name, clip) in clips)
+                world.AudioClips.Register(new AudioClip(name, (float)clip.Seconds, null, clip.Loops));
+            return new GameAudio(world, null, null, ownsDevice: false);
+        }
+
+        var library = load(clips, Info);
+        var backend = new RaylibAudioBackend(library);
+        foreach (var name in clips.Keys)
+            world.AudioClips.Register(backend.ClipFor(name));
+        world.Audio.Backend = backend;
+        return new GameAudio(world, library, backend, ownsDevice: true);
+    }
+
+    /// <summary>Holds the sound while the game is paused for a lost focus.</summary>
+    public void Suspend(bool on) => Backend?.Suspend(on);
+
+    /// <summary>Puts the silent backend back, frees the clips and closes the device; call before the window closes.</summary>
+    public void Dispose()
+    {
+        if (disposed) return;
+        disposed = true;
+        if (Backend != null && ReferenceEquals(world.Audio.Backend, Backend))
+            world.Audio.Backend = new SilentAudioBackend();
+        library?.Dispose();
+        if (ownsDevice) AudioDevice.Close();
+    }
+}
