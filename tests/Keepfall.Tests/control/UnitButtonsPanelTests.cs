@@ -35,6 +35,17 @@ public sealed class UnitButtonsPanelTests
         { Intents.SummonButton, ChannelNames.SummonPressed },
     };
 
+    private static UnitData KindWith(string button) => new()
+    {
+        AvailableButtons = new UnitsDataList.UnitButtons
+        {
+            AttackButton = button == Intents.AttackButton,
+            MineButton = button == Intents.MineButton,
+            ShootButton = button == Intents.ShootButton,
+            SummonButton = button == Intents.SummonButton,
+        },
+    };
+
     [Theory]
     [MemberData(nameof(Buttons))]
     public void Pressing_a_button_sets_its_pressed_value_and_its_intent_and_releasing_clears_it(string button, string pressed)
@@ -42,7 +53,7 @@ public sealed class UnitButtonsPanelTests
         using var b = new ScreenBattle();
         b.StartPlay();
         var panel = b.UI.UnitButtonsPanel!;
-        panel.Show(new UnitData { AvailableButtons = new UnitsDataList.UnitButtons { AttackButton = true, MineButton = true, ShootButton = true, SummonButton = true } });
+        panel.Show(KindWith(button));
         b.Host.RunFor(0.3f);
         var target = panel.Transform.Find(button)!.GameObject;
         var at = ScreenBattle.CenterOf(target.Transform);

@@ -23,6 +23,8 @@ public sealed class GameResultPanel : UIPanel
     public SurvivalPanel? survivalPanel;
     /// <summary>The close button that credits the rewards.</summary>
     public Button? closeButton;
+    /// <summary>The heading over the reward groups, shown when there is a reward.</summary>
+    public GameObject? rewardsCaption;
 
     private int _coinsReward, _upgradePointsReward, _keysReward;
     private bool videoWatched, credited;
@@ -65,6 +67,7 @@ public sealed class GameResultPanel : UIPanel
         SetGroup(coinsRewardPanel, coinsReward > 0);
         SetGroup(enhancementPointsRewardPanel, upgradePointsReward > 0);
         SetGroup(keysRewardPanel, keysReward > 0);
+        SetGroup(rewardsCaption, coinsReward > 0 || upgradePointsReward > 0 || keysReward > 0);
         RefreshVideoOffer();
         if (survivalPanel != null)
         {

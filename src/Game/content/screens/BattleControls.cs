@@ -42,15 +42,16 @@ internal static class BattleControls
 
     private static void BuildUnitButtons(UIManager ui, Component root)
     {
-        var area = Area("UnitButtonsPanel", root, BottomRight, new Vector2(-36f, 232f), new Vector2(460f, 380f));
+        var area = Area("UnitButtonsPanel", root, BottomRight, new Vector2(-36f, 232f), new Vector2(400f, 400f));
         area.GameObject.AddComponent<PanelWindow>();
         var panel = area.GameObject.AddComponent<UnitButtonsPanel>();
-        // The main action sits under the thumb; the others ring it.
-        panel.AttackButton = Action(area, Intents.AttackButton, ButtonColour.Orange, PictureNames.IconAttack, new Vector2(-10f, 10f), 176f);
-        panel.ShootButton = Action(area, Intents.ShootButton, ButtonColour.Blue, PictureNames.ItemBow, new Vector2(-206f, 16f), 140f);
-        panel.MineButton = Action(area, Intents.MineButton, ButtonColour.Green, PictureNames.ItemPick, new Vector2(-190f, 176f), 140f);
-        panel.SummonButton = Action(area, Intents.SummonButton, ButtonColour.Blue, PictureNames.ItemStaff, new Vector2(-24f, 206f), 140f);
-        panel.DeselectButton = Action(area, Intents.DeselectButton, ButtonColour.Orange, PictureNames.IconClose, new Vector2(-352f, 250f), 96f);
+        // The main action sits under the thumb and the others ring it; no kind has both a mine and a summon
+        // action, so those two share a place.
+        panel.AttackButton = Action(area, Intents.AttackButton, ButtonColour.Orange, PictureNames.IconAttack, new Vector2(0f, 0f), 176f);
+        panel.ShootButton = Action(area, Intents.ShootButton, ButtonColour.Blue, PictureNames.ItemBow, new Vector2(-196f, 8f), 140f);
+        panel.MineButton = Action(area, Intents.MineButton, ButtonColour.Green, PictureNames.ItemPick, new Vector2(-170f, 168f), 140f);
+        panel.SummonButton = Action(area, Intents.SummonButton, ButtonColour.Blue, PictureNames.ItemStaff, new Vector2(-170f, 168f), 140f);
+        panel.DeselectButton = Action(area, Intents.DeselectButton, ButtonColour.Orange, PictureNames.IconClose, new Vector2(-20f, 200f), 100f);
         ui.UnitButtonsPanel = panel;
         area.GameObject.SetActive(false);
     }

@@ -27,7 +27,7 @@ internal static class BattleHud
         var (popFrame, popCounter, popIcon) = Counter(area, "Population", PictureNames.IconPopulation, 324f, 300f, ChannelNames.PlayerPopulation);
         popCounter.Layout().SizeDelta = new Vector2(110f, 70f);
         popCounter.GetComponent<Text>()!.Alignment = TextAnchor.MiddleRight;
-        var max = Label("MaxPopulation", popFrame, "/0", 44f, ScreenPalette.Muted, new Vector2(0f, 0.5f), new Vector2(196f, 2f),
+        var max = Label("MaxPopulation", popFrame, "/0", 44f, ScreenPalette.Muted, new Vector2(0f, 0.5f), new Vector2(178f, 2f),
             new Vector2(100f, 70f), TextAnchor.MiddleLeft);
         max.RectTransform.Pivot = new Vector2(0f, 0.5f);
         var maxBinding = max.GameObject.AddComponent<SharedValueDisplay>();
@@ -73,7 +73,7 @@ internal static class BattleHud
 
     private static void BuildOrders(UIManager ui, Component root)
     {
-        var area = Area("UnitsBehaviourPanel", root, TopCenter, new Vector2(-280f, -18f), new Vector2(400f, 124f));
+        var area = Area("UnitsBehaviourPanel", root, TopLeft, new Vector2(700f, -18f), new Vector2(400f, 124f));
         area.GameObject.AddComponent<PanelWindow>();
         ui.UnitsBehaviourPanel = area.GameObject.AddComponent<UIPanel>();
         var group = area.GameObject.AddComponent<ToggleGroup>();
@@ -104,18 +104,31 @@ internal static class BattleHud
 
     private static void BuildBanner(UIManager ui, Component root)
     {
-        var ribbon = Frame("LevelNumberPanel", root, PictureNames.PanelHeader, TopCenter, new Vector2(260f, -30f), new Vector2(400f, 96f));
+        var ribbon = Frame("LevelNumberPanel", root, PictureNames.PanelHeader, TopLeft, new Vector2(1130f, -28f), new Vector2(380f, 96f));
         ribbon.RaycastTarget = false;
         ribbon.GameObject.AddComponent<PanelWindow>();
         var banner = ribbon.GameObject.AddComponent<LevelNumberPanel>();
         banner.LevelNumberText = Label("LevelNumberText", ribbon, "LEVEL 1", 44f, ScreenPalette.White, Center, new Vector2(0f, 6f), new Vector2(300f, 70f), outline: true);
         ui.LevelNumberPanel = banner;
-        if (GameDataManager.Instance.GameMode != GameDataManager.GameModeType.Campaign) ribbon.GameObject.SetActive(false);
+        var mode = GameDataManager.Instance.GameMode;
+        if (mode != GameDataManager.GameModeType.Campaign) ribbon.GameObject.SetActive(false);
+        if (mode == GameDataManager.GameModeType.Survival) BuildWaveRibbon(root);
+    }
+
+    /// <summary>Survival counts its waves where the campaign shows its level.</summary>
+    private static void BuildWaveRibbon(Component root)
+    {
+        var ribbon = Frame("WavePanel", root, PictureNames.PanelHeader, TopLeft, new Vector2(1130f, -28f), new Vector2(380f, 96f));
+        ribbon.RaycastTarget = false;
+        var text = Label("WaveText", ribbon, "", 44f, ScreenPalette.White, Center, new Vector2(0f, 6f), new Vector2(300f, 70f), outline: true);
+        var binding = text.GameObject.AddComponent<SharedValueDisplay>();
+        binding.ValueName = ChannelNames.CurrentWave;
+        binding.Format = CSVLocalizationManager.Instance.GetWord("Wave") + " {0}";
     }
 
     private static void BuildTimer(UIManager ui, Component root)
     {
-        var frame = Frame("TimerPanel", root, PictureNames.PanelDark, TopCenter, new Vector2(0f, -160f), new Vector2(420f, 96f));
+        var frame = Frame("TimerPanel", root, PictureNames.PanelDark, TopCenter, new Vector2(0f, -196f), new Vector2(420f, 96f));
         frame.RaycastTarget = false;
         frame.GameObject.AddComponent<PanelWindow>();
         var panel = frame.GameObject.AddComponent<TimerPanel>();

@@ -44,19 +44,19 @@ internal static class BattlePanels
         var (go, window, caption) = Modal("PausePanel", root, new Vector2(1180f, 640f), Word("PAUSE"));
         var panel = go.AddComponent<PausePanel>();
         panel.Caption = caption;
-        panel.ContinueButton = IntentWide(window, Intents.ContinueButton, ButtonColour.Green, Word("Continue"), PictureNames.IconPlay, new Vector2(-250f, 120f));
-        panel.RestartButton = IntentWide(window, Intents.RestartButton, ButtonColour.Orange, Word("Restart"), PictureNames.IconRestart, new Vector2(-250f, -20f));
-        panel.MenuButton = IntentWide(window, Intents.MenuButton, ButtonColour.Blue, Word("Menu"), PictureNames.IconHome, new Vector2(-250f, -160f));
+        panel.ContinueButton = IntentWide(window, Intents.ContinueButton, ButtonColour.Green, Word("Continue"), PictureNames.IconPlay, new Vector2(-275f, 120f));
+        panel.RestartButton = IntentWide(window, Intents.RestartButton, ButtonColour.Orange, Word("Restart"), PictureNames.IconRestart, new Vector2(-275f, -20f));
+        panel.MenuButton = IntentWide(window, Intents.MenuButton, ButtonColour.Blue, Word("Menu"), PictureNames.IconHome, new Vector2(-275f, -160f));
 
-        var keys = Frame("KeysFrame", window, PictureNames.PanelDark, Center, new Vector2(270f, -20f), new Vector2(560f, 420f));
+        var keys = Frame("KeysFrame", window, PictureNames.PanelDark, Center, new Vector2(290f, -20f), new Vector2(520f, 420f));
         keys.RaycastTarget = false;
-        Label("KeysCaption", keys, Word("Keys"), 36f, ScreenPalette.Gold, TopCenter, new Vector2(0f, -20f), new Vector2(500f, 50f));
+        Label("KeysCaption", keys, Word("Keys"), 36f, ScreenPalette.Gold, TopCenter, new Vector2(0f, -20f), new Vector2(460f, 50f));
         var lines = BattleKeys.Lines();
         for (int i = 0; i < lines.Count; i++)
         {
             float y = -92f - i * 52f;
             Label("Key", keys, lines[i].Keys, 28f, ScreenPalette.Gold, TopLeft, new Vector2(30f, y), new Vector2(170f, 46f), TextAnchor.MiddleLeft);
-            Label("Does", keys, lines[i].Does, 28f, ScreenPalette.White, TopLeft, new Vector2(206f, y), new Vector2(330f, 46f), TextAnchor.MiddleLeft, bold: false);
+            Label("Does", keys, lines[i].Does, 28f, ScreenPalette.White, TopLeft, new Vector2(196f, y), new Vector2(300f, 46f), TextAnchor.MiddleLeft, bold: false);
         }
         ui.PausePanel = panel;
         go.SetActive(false);
@@ -71,18 +71,18 @@ internal static class BattlePanels
 
     private static void BuildVictory(UIManager ui, Component root)
     {
-        var (go, window, caption) = Modal("VictoryPanel", root, new Vector2(1000f, 700f), Word("VICTORY"));
+        var (go, window, caption) = Modal("VictoryPanel", root, new Vector2(1000f, 790f), Word("VICTORY"));
         var panel = go.AddComponent<GameResultPanel>();
         panel.captionText = caption;
         panel.descriptionText = Label("DescriptionText", window, "", 42f, ScreenPalette.Ink, TopCenter, new Vector2(0f, -140f), new Vector2(880f, 80f));
-        Label("RewardsCaption", window, Word("Rewards"), 32f, ScreenPalette.InkSoft, TopCenter, new Vector2(0f, -218f), new Vector2(600f, 46f));
+        panel.rewardsCaption = Label("RewardsCaption", window, Word("Rewards"), 32f, ScreenPalette.InkSoft, TopCenter, new Vector2(0f, -218f), new Vector2(600f, 46f)).GameObject;
 
         var row = Area("Rewards", window, TopCenter, new Vector2(0f, -264f), new Vector2(900f, 150f));
         (panel.coinsRewardPanel, panel.coinsRewardText) = Reward(row, "Coins", PictureNames.CoinsStack, -300f);
         (panel.enhancementPointsRewardPanel, panel.enhancementPointsRewardText) = Reward(row, "Points", PictureNames.UpgradePoint, 0f);
         (panel.keysRewardPanel, panel.keysRewardText) = Reward(row, "Keys", PictureNames.Key, 300f);
 
-        var records = Area("SurvivalPanel", window, TopCenter, new Vector2(0f, -420f), new Vector2(880f, 70f));
+        var records = Area("SurvivalPanel", window, TopCenter, new Vector2(0f, -428f), new Vector2(880f, 70f));
         records.GameObject.AddComponent<PanelWindow>();
         var survival = records.GameObject.AddComponent<SurvivalPanel>();
         survival.KilledUnitsText = Record(records, Word("Best kills"), ChannelNames.KilledUnits, PictureNames.IconSkull, -220f);
@@ -91,10 +91,10 @@ internal static class BattlePanels
         records.GameObject.SetActive(false);
         panel.survivalPanel = survival;
 
-        var video = WideButton("WatchVideoButton", window, ButtonColour.Blue, Word("x2 for a video"), PictureNames.IconVideo, BottomCenter, new Vector2(-240f, 44f), new Vector2(440f, 112f), 40f);
+        var video = WideButton("WatchVideoButton", window, ButtonColour.Blue, Word("x2 for a video"), PictureNames.IconVideo, BottomCenter, new Vector2(0f, 168f), new Vector2(460f, 104f), 38f);
         video.GameObject.SetActive(false);
         panel.watchVideoButton = video;
-        panel.closeButton = WideButton("CollectButton", window, ButtonColour.Green, Word("Collect"), PictureNames.IconCheck, BottomCenter, new Vector2(240f, 44f), new Vector2(440f, 112f), 44f);
+        panel.closeButton = WideButton("CollectButton", window, ButtonColour.Green, Word("Collect"), PictureNames.IconCheck, BottomCenter, new Vector2(0f, 40f), new Vector2(460f, 112f), 44f);
         ui.VictoryPanel = panel;
         go.SetActive(false);
     }
@@ -179,7 +179,7 @@ internal static class BattlePanels
 
     private static void BuildTutor(UIManager ui, Component root)
     {
-        var bubble = Frame("TutorPanel", root, PictureNames.Bubble, TopCenter, new Vector2(0f, -270f), new Vector2(900f, 150f));
+        var bubble = Frame("TutorPanel", root, PictureNames.Bubble, TopCenter, new Vector2(0f, -310f), new Vector2(900f, 150f));
         bubble.RaycastTarget = false;
         bubble.GameObject.AddComponent<PanelWindow>();
         ui.TutorPanel = bubble.GameObject.AddComponent<UIPanel>();

@@ -39,7 +39,7 @@ internal static class HireButtonTemplate
         var cost = Label("UnitCostText", costBar, "0", 30f, ScreenPalette.Gold, new Vector2(1f, 0.5f), new Vector2(-8f, 1f), new Vector2(86f, 40f), TextAnchor.MiddleRight);
         cost.RectTransform.Pivot = new Vector2(1f, 0.5f);
 
-        var badge = Ui.CreateImage("QueueBadge", button, PictureNames.BarBack, ScreenPalette.Badge, ImageType.Sliced);
+        var badge = Ui.CreateImage("QueueBadge", button, PictureNames.BarFillRed, Color.White, ImageType.Sliced);
         badge.RaycastTarget = false;
         badge.RectTransform.Place(TopRight, new Vector2(-4f, -4f), new Vector2(52f, 48f), TopRight);
         var queue = Label("QueueLengthText", badge, "", 32f, ScreenPalette.White, Center, new Vector2(0f, 1f), new Vector2(48f, 44f), outline: true);

@@ -16,7 +16,6 @@ internal static class ScreenPalette
     public static readonly Color Veil = new(0.03f, 0.04f, 0.08f, 0.55f);
     /// <summary>The training shade over a unit icon.</summary>
     public static readonly Color TrainingShade = new(0.05f, 0.05f, 0.1f, 0.55f);
-    public static readonly Color Badge = new(0.82f, 0.2f, 0.18f, 1f);
     public static readonly Color Flash = new(1f, 0.32f, 0.26f, 1f);
     /// <summary>Secondary text on the dark pills.</summary>
     public static readonly Color Muted = new(0.78f, 0.82f, 0.9f, 1f);

@@ -1,0 +1,112 @@
+#!/usr/bin/env bash
+# Plays the first campaign battle in the real window under Xvfb: closes the intro, trains a miner and two
+# swordsmen with clicks on their buttons, takes a swordsman under control by clicking it, sends the army to
+# attack, walks the swordsman with the joystick, pauses and resumes. A screenshot follows each step, and each
+# step must have changed the part of the screen it acts on.
+set -euo pipefail
+exe=$1; out=$2
+mkdir -p "$out"
+rm -rf "$out/battle-data"
+script="$out/battle-script.txt"
+# Positions are in the 1920 x 1080 reference space of the battle screen.
+cat >"$script" <<'SCRIPT'
+at 2.5 screenshot battle-0-intro.png
+at 3.0 click 960 712
+at 5.5 screenshot battle-1-field.png
+at 6.0 click 102 972
+at 6.4 click 266 972
+at 6.8 click 266 972
+at 7.2 screenshot battle-2-queued.png
+at 19.0 screenshot battle-3-army.png
+at 19.5 click 1120 900
+at 20.5 screenshot battle-4-selected.png
+at 21.0 click 1031 77
+at 22.0 screenshot battle-5-attack.png
+at 22.5 press 210 698
+at 22.7 move 290 698
+at 22.9 move 350 698
+at 25.0 screenshot battle-6-walking.png
+at 25.2 release 350 698
+at 25.8 click 1837 79
+at 26.8 screenshot battle-7-paused.png
+at 27.2 click 710 420
+at 28.2 screenshot battle-8-resumed.png
+at 28.5 quit
+SCRIPT
+xvfb-run -a -s "-screen 0 1280x720x24" "$exe" --scene Battle --mode campaign --level 0 --script "$script" \
+  --seed 1 --data-dir "$out/battle-data"
+python3 - "$out" <<'PY'
+import sys, zlib, struct, os
+out = sys.argv[1]
+
+def load(name):
+    path = os.path.join(out, name)
+    data = open(path, 'rb').read()
+    assert data[:8] == b'\x89PNG\r\n\x1a\n', f'{name} is not a PNG'
+    pos, idat = 8, b''
+    while pos < len(data):
+        n, t = struct.unpack('>I4s', data[pos:pos+8]); body = data[pos+8:pos+8+n]; pos += 12 + n
+        if t == b'IHDR': w, h, depth, kind = struct.unpack('>IIBB', body[:10])
+        if t == b'IDAT': idat += body
+    bpp = 4 if kind == 6 else 3
+    raw, stride = zlib.decompress(idat), w * bpp + 1
+    rows, prev = [], bytearray(w * bpp)
+    for y in range(h):
+        f, line = raw[y * stride], bytearray(raw[y * stride + 1:(y + 1) * stride])
+        for i in range(len(line)):
+            a = line[i - bpp] if i >= bpp else 0; b = prev[i]; c = prev[i - bpp] if i >= bpp else 0
+            if f == 1: line[i] = (line[i] + a) & 255
+            elif f == 2: line[i] = (line[i] + b) & 255
+            elif f == 3: line[i] = (line[i] + (a + b) // 2) & 255
+            elif f == 4:
+                p = a + b - c; pa, pb, pc = abs(p - a), abs(p - b), abs(p - c)
+                line[i] = (line[i] + (a if pa <= pb and pa <= pc else b if pb <= pc else c)) & 255
+        rows.append(line); prev = line
+    return w, h, bpp, rows
+
+shots = {}
+for name in sorted(os.listdir(out)):
+    if name.startswith('battle-') and name.endswith('.png'):
+        shots[name[:-4]] = load(name)
+want = ['battle-%d-%s' % (i, s) for i, s in enumerate(['intro', 'field', 'queued', 'army', 'selected', 'attack', 'walking', 'paused', 'resumed'])]
+missing = [n for n in want if n not in shots]
+assert not missing, f'screenshots missing: {missing}'
+
+def region(shot, x0, y0, x1, y1):
+    """Samples of a rectangle given in 1920 x 1080 reference space."""
+    w, h, bpp, rows = shot
+    sx, sy = w / 1920, h / 1080
+    px = []
+    for y in range(int(y0 * sy), int(y1 * sy), 3):
+        line = rows[y]
+        for x in range(int(x0 * sx), int(x1 * sx), 3):
+            px.append(tuple(line[x * bpp:x * bpp + 3]))
+    return px
+
+def change(a, b, box):
+    pa, pb = region(shots[a], *box), region(shots[b], *box)
+    return sum(1 for p, q in zip(pa, pb) if sum(abs(i - j) for i, j in zip(p, q)) > 60) / len(pa)
+
+for name, shot in shots.items():
+    distinct = len(set(region(shot, 0, 0, 1920, 1080)))
+    assert distinct > 50, f'{name} is nearly one flat colour'
+
+checks = [
+    ('the intro closed', 'battle-0-intro', 'battle-1-field', (420, 300, 1500, 780), 0.2),
+    ('the training buttons show the queue', 'battle-1-field', 'battle-2-queued', (20, 880, 360, 1070), 0.03),
+    ('units came onto the field', 'battle-2-queued', 'battle-3-army', (360, 700, 1600, 1000), 0.01),
+    ('the selected unit got its controls', 'battle-3-army', 'battle-4-selected', (1420, 460, 1890, 850), 0.05),
+    ('the joystick appeared', 'battle-3-army', 'battle-4-selected', (60, 540, 360, 850), 0.05),
+    ('the army order changed', 'battle-4-selected', 'battle-5-attack', (700, 10, 1100, 140), 0.05),
+    ('the joystick moved the view', 'battle-5-attack', 'battle-6-walking', (360, 300, 1600, 1000), 0.03),
+    ('the pause panel opened', 'battle-6-walking', 'battle-7-paused', (420, 250, 1500, 830), 0.2),
+    ('the pause panel closed', 'battle-7-paused', 'battle-8-resumed', (420, 250, 1500, 830), 0.2),
+]
+failed = []
+for what, a, b, box, least in checks:
+    c = change(a, b, box)
+    print(f'{what}: {c:.1%} of the samples changed')
+    if c < least: failed.append(f'{what} ({a} -> {b}: {c:.1%} changed, at least {least:.0%} expected)')
+assert not failed, 'steps without their effect: ' + '; '.join(failed)
+print('battle smoke: all steps showed their change')
+PY
