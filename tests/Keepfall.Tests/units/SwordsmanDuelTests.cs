@@ -28,7 +28,14 @@ public class SwordsmanDuelTests
         ours.DamageTaken += (_, _) => blows++;
         theirs.DamageTaken += (_, _) => blows++;
 
-        Assert.True(battle.Host.RunUntil(() => !ours.IsAlive || !theirs.IsAlive, 90f), "nobody fell within 90 seconds");
+        // The battle screen may open a popup (which pauses the game) along the way; the duel is not about it.
+        var popup = battle.Screen.PopupPanel;
+        bool Fallen()
+        {
+            if (popup != null && popup.IsShown) popup.Hide();
+            return !ours.IsAlive || !theirs.IsAlive;
+        }
+        Assert.True(battle.Host.RunUntil(Fallen, 90f), "nobody fell within 90 seconds");
 
         var (loser, winner, side) = ours.IsAlive ? (theirs, ours, battle.Enemy) : (ours, theirs, battle.Player);
         Assert.DoesNotContain(loser, side.Units);

@@ -59,7 +59,7 @@ public static class ItemTemplates
         t.Register(ItemNames.CrownIce, () => Headgear(ItemNames.CrownIce, PictureNames.ItemCrown, new Color(0.7f, 0.92f, 1f), 0.95f));
         t.Register(ItemNames.Axe, () => Blade(ItemNames.Axe, PictureNames.ItemAxe, Color.White, 0.95f, 80f / 98f));
         t.Register(ItemNames.StaffCrystal, () => Blade(ItemNames.StaffCrystal, PictureNames.ItemStaff, new Color(0.65f, 0.95f, 1f), 1.3f, 46f / 136f));
-        t.Register(ItemNames.Dagger, () => Blade(ItemNames.Dagger, PictureNames.ItemSword, new Color(0.8f, 0.75f, 0.7f), 0.6f, 40f / 96f));
+        t.Register(ItemNames.Dagger, () => Blade(ItemNames.Dagger, PictureNames.ItemSword, new Color(0.8f, 0.75f, 0.7f), 0.7f, 40f / 96f));
         t.Register(ItemNames.BossAxe, () => Blade(ItemNames.BossAxe, PictureNames.ItemAxe, new Color(0.75f, 0.7f, 0.7f), 1.25f, 80f / 98f));
         t.Register(ItemNames.Hammer, () => Blade(ItemNames.Hammer, PictureNames.ItemHammer, Color.White, 0.75f, 40f / 78f));
         t.Register(ItemNames.RobotFist, () => Blade(ItemNames.RobotFist, PictureNames.ItemHammer, new Color(0.7f, 0.75f, 0.8f), 0.85f, 40f / 78f));

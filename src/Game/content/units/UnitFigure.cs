@@ -10,17 +10,24 @@ namespace MyGame;
 /// </summary>
 public static class UnitFigure
 {
+    /// <summary>
+    /// Width (and depth) of a person's box. Foes stand two half-widths short of each other's box, so this also sets
+    /// how far apart a melee looks: wide enough that the figures do not overlap, close enough for a blade to reach.
+    /// </summary>
+    public const float BodyWidth = 0.9f;
+
     /// <summary>Height of the health bar over a figure's head.</summary>
     public const float BarHeightOverHead = 0.45f;
 
     /// <summary>A figure on the stick rig, <paramref name="scale"/> times the size of a person.</summary>
-    public static (GameObject Root, T Unit, Rig Rig) Human<T>(string name, AnimatorController controller, float scale = 1f, Color? body = null)
+    /// <remarks><paramref name="width"/> is the box's width (<see cref="BodyWidth"/> unless a short weapon needs its foe closer).</remarks>
+    public static (GameObject Root, T Unit, Rig Rig) Human<T>(string name, AnimatorController controller, float scale = 1f, Color? body = null, float width = BodyWidth)
         where T : BattleUnit, new()
     {
         var root = new GameObject(name);
         root.Transform.LocalScale = new Vector3(scale);
         var rig = StickFigure.Build(root, body);
-        var unit = Core<T>(root, controller, new Vector3(0.6f, StickFigure.Height, 0.6f), StickFigure.Height + BarHeightOverHead, 0.9f);
+        var unit = Core<T>(root, controller, new Vector3(width, StickFigure.Height, width), StickFigure.Height + BarHeightOverHead, 0.9f);
         unit.skeleton = rig.GameObject;
         unit.Center = rig.Center;
         return (root, unit, rig);

@@ -59,7 +59,7 @@ public static class UnitTemplates
     public static GameObject BuildMagician()
     {
         const float speed = 2.8f;
-        var (root, unit, rig) = Kind(Magician, UnitType.Magician, Clips.SpellCast, speed, 1f, new Color(0.3f, 0.2f, 0.45f));
+        var (root, unit, rig) = Kind(Magician, UnitType.Magician, Clips.SpellCast, speed, 1f, new Color(0.3f, 0.2f, 0.45f), CloseWidth);
         unit.SelfDefenseRange = 3f;
         var staff = ItemTemplates.Staff(0);
         Widen(staff, 0.7f);
@@ -83,7 +83,7 @@ public static class UnitTemplates
     public static GameObject BuildMinion()
     {
         const float speed = 3.4f, scale = 0.75f;
-        var (root, unit, rig) = Kind(Minion, UnitType.Minion, Clips.SwordSwing, speed, scale, new Color(0.3f, 0.42f, 0.25f));
+        var (root, unit, rig) = Kind(Minion, UnitType.Minion, Clips.SwordSwing, speed, scale, new Color(0.3f, 0.42f, 0.25f), 0.6f);
         unit.SelfDefenseRange = 2f;
         unit.BaseAttackAnimationSpeed = 1.25f;
         unit.Weapon = UnitFigure.Attach(rig.HandRItem, EngineObject.Instantiate(ItemNames.Dagger)).GetComponent<Weapon>();
@@ -149,7 +149,7 @@ public static class UnitTemplates
     public static GameObject BuildWorker()
     {
         const float speed = 3.6f;
-        var (root, unit, rig) = Kind(Worker, UnitType.Worker, Clips.PickAttack, speed, 1f, new Color(0.5f, 0.4f, 0.25f));
+        var (root, unit, rig) = Kind(Worker, UnitType.Worker, Clips.PickAttack, speed, 1f, new Color(0.5f, 0.4f, 0.25f), CloseWidth);
         unit.SelfDefenseRange = 2f;
         unit.Weapon = UnitFigure.Attach(rig.HandRItem, EngineObject.Instantiate(ItemNames.Hammer)).GetComponent<Weapon>();
         UnitFigure.Attach(rig.HeadItem, EngineObject.Instantiate(ItemNames.HardHat));
@@ -167,9 +167,13 @@ public static class UnitTemplates
         return root;
     }
 
-    private static (GameObject Root, GenericUnit Unit, Rig Rig) Kind(string name, UnitType type, Func<AnimationClip> attack, float speed, float scale, Color body)
+    /// <summary>Box width of the kinds whose weapons are short: they close in nearer than a swordsman.</summary>
+    private const float CloseWidth = 0.7f;
+
+    private static (GameObject Root, GenericUnit Unit, Rig Rig) Kind(string name, UnitType type, Func<AnimationClip> attack, float speed, float scale, Color body,
+        float width = UnitFigure.BodyWidth)
     {
-        var (root, unit, rig) = UnitFigure.Human<GenericUnit>(name, KindControllers.Human(name, attack, speed, scale), scale, body);
+        var (root, unit, rig) = UnitFigure.Human<GenericUnit>(name, KindControllers.Human(name, attack, speed, scale), scale, body, width);
         unit.Kind = type;
         unit.MoveAnimationSpeed = KindControllers.Gait(speed, scale).AnimationSpeed;
         return (root, unit, rig);
