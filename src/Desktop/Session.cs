@@ -60,14 +60,14 @@ public sealed class Session
         LoadArt();
         audio = GameAudio.Start(world);
 
-        GameContent.RegisterAll(world);
-        Gallery.GalleryScene.Register(world, options.Figures);
-        try { GameDataManager.Instance.Load(); }
+        // Data first: the battlefield templates are built from the level records.
+        try { BattleBootstrap.Prepare(world); }
         catch (GameDataException e)
         {
             Console.Error.WriteLine($"keepfall: the game data is broken: {e.Message}");
             return DataError;
         }
+        Gallery.GalleryScene.Register(world, options.Figures);
 
         var scene = options.Scene ?? DefaultScene();
         if (!world.Scenes.IsRegistered(scene))
@@ -81,6 +81,27 @@ public sealed class Session
             try { script = Script.ScriptPlayer.Load(world, bridge.Driver, options.Script); }
             catch (Script.ScriptException e) { Console.Error.WriteLine($"keepfall: {e.Message}"); return CommandLine.BadUsage; }
             bridge.ReadPointer = false; // the script owns the pointer
+        }
+        if (scene == BattleScene.Name)
+        {
+            if (!BattleBootstrap.TryParseMode(options.Mode ?? "campaign", out var mode))
+            {
+                Console.Error.WriteLine($"keepfall: --mode must be campaign, survival or online, not '{options.Mode}'");
+                return CommandLine.BadUsage;
+            }
+            // Levels are counted from 1 on the command line; without --level the profile's current level is played.
+            if (options.Level is int level)
+            {
+                if (level < 1) { Console.Error.WriteLine("keepfall: --level counts from 1"); return CommandLine.BadUsage; }
+                BattleBootstrap.Choose(world, mode, level - 1);
+            }
+            else if (mode == GameDataManager.GameModeType.Campaign) GameDataManager.Instance.GameMode = mode;
+            else BattleBootstrap.Choose(world, mode);
+        }
+        else if (options.Mode != null || options.Level != null)
+        {
+            Console.Error.WriteLine("keepfall: --mode and --level go with --scene Battle");
+            return CommandLine.BadUsage;
         }
         world.Scenes.LoadSceneImmediate(scene);
         return 0;
