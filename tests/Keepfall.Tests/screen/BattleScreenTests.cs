@@ -18,4 +18,25 @@ public sealed class BattleScreenTests
         Assert.Equal(2, ui.HireUnitsPanel!.Buttons.Length);
         Assert.Empty(b.Host.Log.Lines.Where(e => e.Level >= LogLevel.Error).Select(e => e.Message));
     }
+
+    [Fact]
+    public void The_screen_alone_without_a_battle_stays_quiet()
+    {
+        using var host = new HeadlessHost();
+        BattleBootstrap.Prepare(host.World, data: ScreenBattle.Data);
+        var driver = new InputDriver(host.World);
+        EngineObject.Instantiate(BattleScreen.Template);
+
+        host.Step(3);
+        driver.Press(Key.Digit1);
+        driver.SetMouse(new System.Numerics.Vector2(960f, 540f), true);
+        host.Step();
+        driver.Release(Key.Digit1);
+        driver.SetMouse(new System.Numerics.Vector2(960f, 540f), false);
+        host.Step(3);
+
+        var ui = ServiceLocator.GetService<UIManager>(false)!;
+        Assert.DoesNotContain(null, ui.HireUnitsPanel!.Buttons);
+        Assert.Empty(host.Log.Lines.Where(e => e.Level >= LogLevel.Error).Select(e => e.Message));
+    }
 }
