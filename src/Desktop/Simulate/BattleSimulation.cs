@@ -14,7 +14,8 @@ public static class BattleSimulation
     /// <summary>Real seconds per frame: the game's own 60 frames per second.</summary>
     public const float FrameTime = 1f / 60f;
 
-    public static SimulationReport Run(GameDataRoot data, SimulationSettings settings)
+    /// <param name="trace">Where to write a line about both sides every <see cref="SimulationSettings.TraceEvery"/> seconds, if anywhere.</param>
+    public static SimulationReport Run(GameDataRoot data, SimulationSettings settings, TextWriter? trace = null)
     {
         var clock = Stopwatch.StartNew();
         long startMemory = Environment.WorkingSet;
@@ -33,7 +34,7 @@ public static class BattleSimulation
         var levels = ServiceLocator.GetService<LevelManager>(false);
         if (logic == null || levels == null || logic.Player == null)
             throw new InvalidOperationException("the battle scene has no battle manager or player side");
-        logic.Player.GameObject.AddComponent<Autopilot>();
+        Vary(logic.Player.GameObject.AddComponent<Autopilot>(), settings.Seed);
 
         var tally = new BattleTally(logic);
         host.Step();
@@ -41,8 +42,14 @@ public static class BattleSimulation
 
         string outcome;
         double stallLimit = settings.MaxSeconds * 2.0 + 120.0;
+        double nextTrace = 0;
         while (true)
         {
+            if (trace != null && settings.TraceEvery > 0 && world.Clock.TimeAsDouble >= nextTrace)
+            {
+                trace.WriteLine(TraceLine(logic, world.Clock.TimeAsDouble));
+                nextTrace += settings.TraceEvery;
+            }
             if (levels.Completed) { outcome = "victory"; break; }
             if (levels.Failed) { outcome = "defeat"; break; }
             if (world.Clock.TimeAsDouble >= settings.MaxSeconds) { outcome = "timeout"; break; }
@@ -71,21 +78,47 @@ public static class BattleSimulation
     }
 
     /// <summary>
-    /// A new game, with the kinds a player reaching this level has unlocked: the campaign's offers up to the
-    /// level, or every kind for survival and online battles, which follow the campaign.
+    /// Each seed plays a slightly different player: how bold, how many miners, how quick, how fond of ranged units.
+    /// The style comes from its own random source, so it does not shift the battle's own draws.
+    /// </summary>
+    private static void Vary(Autopilot pilot, int seed)
+    {
+        var random = new RandomSource(unchecked(seed * 7919 + 17));
+        pilot.AttackRatio = random.Range(1.1f, 1.7f);
+        pilot.MinimumAttackPower = random.Range(4, 11);
+        pilot.MinerTarget = random.Range(3, 6);
+        pilot.MaxQueued = random.Range(1, 4);
+        pilot.ThinkDelay = random.Range(0.5f, 2f);
+        pilot.RangedPreference = random.Range(0.6f, 1.6f);
+    }
+
+    private static string TraceLine(GameLogicManager logic, double time)
+        => string.Create(System.Globalization.CultureInfo.InvariantCulture,
+            $"t={time,7:F1} player[{Side(logic.Player)}] enemy[{Side(logic.Enemy)}] waves={logic.CurrentWave}");
+
+    private static string Side(GameActor? side)
+    {
+        if (side == null) return "none";
+        var castle = side.Tower;
+        string hp = AliveExtensions.IsAlive(castle) ? ((int)castle.CurrentHitPoints).ToString(System.Globalization.CultureInfo.InvariantCulture) : "-";
+        return string.Create(System.Globalization.CultureInfo.InvariantCulture,
+            $"gold={side.Gold,5} pop={side.Population,2}/{side.MaxPopulation,2} units={side.Units.Count,2} power={EnemyAI.ArmyPower(side),2} queue={side.UnitsInQueue.Count} order={side.UnitsBehaviour,-7} castle={hp}");
+    }
+
+    /// <summary>
+    /// A new game as a player reaching this level would have it: the campaign's offers up to the level unlocked
+    /// (every kind for survival and online battles, which follow the campaign), the levels before it completed,
+    /// and, unless the settings ask for a fresh profile, the upgrade points of those levels spent.
     /// </summary>
     private static void PrepareProfile(GameDataRoot data, SimulationSettings settings)
     {
         var profile = PlayerDataManager.Instance;
         var main = data.MainUnitsData.Units;
         var locked = profile.UnitsLocked;
-        if (settings.Mode != GameDataManager.GameModeType.Campaign)
-        {
-            Array.Fill(locked, false);
-            return;
-        }
         var levels = data.CampaignLevelsData.Levels;
-        for (int l = 0; l < settings.Level && l < levels.Count; l++)
+        int played = settings.Mode == GameDataManager.GameModeType.Campaign ? settings.Level - 1 : levels.Count;
+        int points = 0;
+        for (int l = 0; l < levels.Count && l <= played; l++)
         {
             var offer = levels[l].AvailableUnits;
             for (int i = 0; i < offer.Count; i++)
@@ -93,7 +126,42 @@ public static class BattleSimulation
                 int p = main.IndexOf(offer[i]);
                 if (p >= 0 && p < locked.Length) locked[p] = false;
             }
-            if (l < profile.CampaignLevelsCompleted.Length && l < settings.Level - 1) profile.CampaignLevelsCompleted[l] = true;
+            if (l >= played) continue;
+            if (l < profile.CampaignLevelsCompleted.Length) profile.CampaignLevelsCompleted[l] = true;
+            points += levels[l].UpgradePointsReward;
         }
+        if (settings.Mode != GameDataManager.GameModeType.Campaign) Array.Fill(locked, false);
+        if (settings.Upgrades) SpendUpgradePoints(data, profile, points);
+    }
+
+    /// <summary>
+    /// Spends the points the way a steady player would: always the cheapest next level among the tracks of the
+    /// unlocked kinds and the castle, earlier tracks first on a tie.
+    /// </summary>
+    private static void SpendUpgradePoints(GameDataRoot data, PlayerDataManager profile, int points)
+    {
+        var upgrades = data.UpgradesData.Upgrades;
+        var usable = new HashSet<UpgradeData>(ReferenceEqualityComparer.Instance);
+        var main = data.MainUnitsData.Units;
+        for (int i = 0; i < main.Count && i < profile.UnitsLocked.Length; i++)
+            if (!profile.UnitsLocked[i]) foreach (var track in main[i].Upgrades) usable.Add(track);
+        foreach (var track in data.TowerData.Upgrades) usable.Add(track);
+
+        var levels = profile.UpgradesLevels;
+        while (true)
+        {
+            int best = -1, bestCost = int.MaxValue;
+            for (int i = 0; i < upgrades.Count && i < levels.Length; i++)
+            {
+                var track = upgrades[i];
+                if (!usable.Contains(track) || !track.CanRaise(levels[i])) continue;
+                int cost = track.RaiseCost(levels[i]);
+                if (cost < bestCost) { best = i; bestCost = cost; }
+            }
+            if (best < 0 || bestCost > points) break;
+            points -= bestCost;
+            levels[best]++;
+        }
+        profile.UpgradePoints = points;
     }
 }

@@ -35,6 +35,7 @@ public sealed class SimulationReport
             w.WriteString("mode", Settings.ModeName);
             if (Settings.Mode == MyGame.GameDataManager.GameModeType.Campaign) w.WriteNumber("level", Settings.Level);
             w.WriteNumber("seed", Settings.Seed);
+            w.WriteBoolean("upgrades", Settings.Upgrades);
             w.WriteString("outcome", Outcome);
             w.WriteNumber("gameSeconds", Math.Round(GameSeconds, 2));
             w.WriteNumber("frames", Frames);

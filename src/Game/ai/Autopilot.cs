@@ -21,6 +21,10 @@ public sealed class Autopilot : Behaviour
     public int MinimumAttackPower = 6;
     /// <summary>How much stronger than the enemy's army its own must be to attack.</summary>
     public float AttackRatio = 1.3f;
+    /// <summary>Seconds without an enemy loss, with enemies on the field, after which it changes its order to break a standoff.</summary>
+    public float StandoffSeconds = 20f;
+    /// <summary>Factor on the share of ranged kinds (archers, magicians, catapults, gunners) in the army it builds.</summary>
+    public float RangedPreference = 1f;
 
     /// <summary>Whether it closes the intro and wave popups the way a player would, so the battle goes on.</summary>
     public bool ClosePopups = true;
@@ -31,6 +35,8 @@ public sealed class Autopilot : Behaviour
     private readonly List<UnitData> fighters = new();
     private UnitData? miner;
     private int minerTarget;
+    private int lastEnemyCount;
+    private float lastEnemyLoss;
 
     /// <summary>The side it plays; the battle's player side unless set before the first frame.</summary>
     public GameActor? Side { get => side; set => side = value; }
@@ -116,7 +122,8 @@ public sealed class Autopilot : Behaviour
         {
             var kind = fighters[i];
             if (kind.Population > room) continue;
-            float share = (Count(kind) + 1) / Weight(kind.Type);
+            float weight = Weight(kind.Type) * (IsRanged(kind.Type) ? RangedPreference : 1f);
+            float share = (Count(kind) + 1) / weight;
             if (share < bestShare) { bestShare = share; best = kind; }
         }
         return best != null && s.Gold >= best.Cost ? best : null;
@@ -136,7 +143,14 @@ public sealed class Autopilot : Behaviour
         _ => 1f,
     };
 
-    /// <summary>Attack when clearly stronger and the enemy has a castle to take; otherwise hold the lines.</summary>
+    private static bool IsRanged(UnitType type)
+        => type is UnitType.Archer or UnitType.Magician or UnitType.Catapult or UnitType.Gunner;
+
+    /// <summary>
+    /// Attack when clearly stronger, or when the army is as big as the population allows and at least even;
+    /// fall back to the lines when weaker. Without an enemy castle there is nothing to take and the enemy's army
+    /// comes to the lines: hold them, but go out when enemies stand off out of reach and nobody falls for a while.
+    /// </summary>
     private void Order()
     {
         var s = side!;
@@ -144,13 +158,34 @@ public sealed class Autopilot : Behaviour
         int own = EnemyAI.ArmyPower(s);
         int theirs = EnemyAI.ArmyPower(enemy);
         bool enemyCastle = enemy != null && AliveExtensions.IsAlive(enemy.Tower);
+        bool full = s.MaxPopulation - s.Population < SmallestFighter() && s.UnitsInQueue.Count == 0;
         var order = s.UnitsBehaviour;
-        if (!enemyCastle) order = UnitBehaviour.Defense;
-        else if (own >= MinimumAttackPower && own >= theirs * AttackRatio) order = UnitBehaviour.Attack;
+        if (!enemyCastle) order = CastleLessOrder(enemy);
+        else if ((own >= MinimumAttackPower && own >= theirs * AttackRatio) || (full && own >= theirs)) order = UnitBehaviour.Attack;
         else if (own < theirs) order = UnitBehaviour.Defense;
         if (order == s.UnitsBehaviour) return;
         if (order == UnitBehaviour.Attack) AttackOrders++;
         s.UnitsBehaviour = order;
+    }
+
+    private UnitBehaviour CastleLessOrder(GameActor? enemy)
+    {
+        var current = side!.UnitsBehaviour;
+        int count = enemy != null ? enemy.Units.Count : 0;
+        float now = Time.GameTime;
+        if (count < lastEnemyCount || count == 0) lastEnemyLoss = now;
+        lastEnemyCount = count;
+        if (count == 0) return UnitBehaviour.Defense;
+        if (now - lastEnemyLoss < StandoffSeconds) return current == UnitBehaviour.Shelter ? UnitBehaviour.Defense : current;
+        lastEnemyLoss = now;
+        return current == UnitBehaviour.Attack ? UnitBehaviour.Defense : UnitBehaviour.Attack;
+    }
+
+    private int SmallestFighter()
+    {
+        int smallest = int.MaxValue;
+        for (int i = 0; i < fighters.Count; i++) smallest = Math.Min(smallest, fighters[i].Population);
+        return smallest == int.MaxValue ? 1 : smallest;
     }
 
     private int Count(UnitData kind)

@@ -71,7 +71,7 @@ public class SurvivalWaveTests
     public void The_announcement_comes_3_to_4_seconds_after_the_last_unit_of_the_previous_wave_dies()
     {
         var sword = AIBattle.Unit("swordsman");
-        var ai = new EnemyAIConfig { attackWaves = [new AttackWave { attackDelay = 1, Units = [sword] }, new AttackWave { attackDelay = 1, Units = [sword] }] };
+        var ai = new EnemyAIConfig { attackWaves = [new AttackWave { attackDelay = 8, Units = [sword] }, new AttackWave { attackDelay = 8, Units = [sword] }] };
         using var b = new AIBattle(AIBattle.Level(ai, "ruins"), GameDataManager.GameModeType.Survival);
         b.Begin();
         var popup = b.Popup;
