@@ -33,7 +33,7 @@ at 27.2 click 710 420
 at 28.2 screenshot battle-8-resumed.png
 at 28.5 quit
 SCRIPT
-xvfb-run -a -s "-screen 0 1280x720x24" "$exe" --scene Battle --mode campaign --level 0 --script "$script" \
+xvfb-run -a -s "-screen 0 1280x720x24" "$exe" --scene Battle --mode campaign --level 1 --script "$script" \
   --seed 1 --data-dir "$out/battle-data"
 python3 - "$out" <<'PY'
 import sys, zlib, struct, os
