@@ -20,12 +20,14 @@ public sealed class TowerArcher : BattleUnit
     public Transform? Torso;
 
     private LevelManager? levelManager;
+    private HeldArrow heldArrow;
     private bool levelLookedUp;
 
     protected override void Awake()
     {
         base.Awake();
         Type = UnitType.Archer;
+        heldArrow.Bind(arrowInHand);
     }
 
     protected override void Start()
@@ -114,16 +116,10 @@ public sealed class TowerArcher : BattleUnit
     }
 
     /// <summary>The bow clip nocks an arrow.</summary>
-    public void ShowArrowInHand()
-    {
-        if (arrowInHand != null) arrowInHand.SetActive(true);
-    }
+    public void ShowArrowInHand() => heldArrow.Show(true);
 
     /// <summary>The arrow leaves the hand.</summary>
-    public void HideArrowInHand()
-    {
-        if (arrowInHand != null) arrowInHand.SetActive(false);
-    }
+    public void HideArrowInHand() => heldArrow.Show(false);
 
     private LevelManager? Level
     {

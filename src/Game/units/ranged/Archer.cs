@@ -13,6 +13,8 @@ public class Archer : BattleUnit
     public UnitItem? Quiver, Helmet;
     /// <summary>The arrow shown while one is nocked.</summary>
     public GameObject? arrowInHand;
+    private HeldArrow heldArrow;
+
     /// <summary>The bow's elevation and force as authored, taken at start-up; each shot scales them by distance.</summary>
     public float maxBallisticAngle, minForceCoef;
 
@@ -26,6 +28,7 @@ public class Archer : BattleUnit
     {
         base.Awake();
         Type = UnitType.Archer;
+        heldArrow.Bind(arrowInHand);
     }
 
     protected override void Start()
@@ -96,16 +99,10 @@ public class Archer : BattleUnit
     }
 
     /// <summary>The bow clip nocks an arrow.</summary>
-    public void ShowArrowInHand()
-    {
-        if (arrowInHand != null) arrowInHand.SetActive(true);
-    }
+    public void ShowArrowInHand() => heldArrow.Show(true);
 
     /// <summary>The arrow leaves the hand.</summary>
-    public void HideArrowInHand()
-    {
-        if (arrowInHand != null) arrowInHand.SetActive(false);
-    }
+    public void HideArrowInHand() => heldArrow.Show(false);
 
     /// <summary>Walks back to its own castle.</summary>
     public void MoveToTower()

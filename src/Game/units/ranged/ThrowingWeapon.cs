@@ -155,9 +155,16 @@ public class ThrowingWeapon : Weapon
     private void PutOnProjectileLayer(GameObject projectile)
     {
         var carrier = Unit != null ? Unit.GameObject : GameObject;
-        int layer = LayerMask.NameToLayer(LayerMask.LayerToName(carrier.Layer) + ProjectileLayerSuffix);
-        if (layer >= 0) SetLayerRecursively(projectile.Transform, layer);
+        // Looked up by name once per carrier layer: every shot would otherwise build the name anew.
+        if (carrier.Layer != projectileLayerOf)
+        {
+            projectileLayerOf = carrier.Layer;
+            projectileLayer = LayerMask.NameToLayer(LayerMask.LayerToName(carrier.Layer) + ProjectileLayerSuffix);
+        }
+        if (projectileLayer >= 0) SetLayerRecursively(projectile.Transform, projectileLayer);
     }
+
+    private int projectileLayerOf = -1, projectileLayer = -1;
 
     private static void SetLayerRecursively(Transform t, int layer)
     {
