@@ -23,9 +23,12 @@ public sealed class FrameSections
     /// <summary>Bytes the world drawing and the UI drawing allocated this frame.</summary>
     public long WorldAllocated, UiAllocated;
 
+    /// <summary>The world renderer's draw calls and drawn items this frame.</summary>
+    public int WorldDrawCalls, WorldItems;
+
     private readonly List<Sample> samples = new(4096);
 
-    private readonly record struct Sample(double Total, double Logic, double World, double Ui, double Present, long Allocated, long WorldAllocated, long UiAllocated);
+    private readonly record struct Sample(double Total, double Logic, double World, double Ui, double Present, long Allocated, long WorldAllocated, long UiAllocated, int DrawCalls, int Items);
 
     /// <summary>Frames dropped from the figures while the code and caches warm up.</summary>
     public static int WarmUpFrames(int count) => Math.Min(60, count / 4);
@@ -35,7 +38,7 @@ public sealed class FrameSections
     {
         double ms = 1000.0 / Stopwatch.Frequency;
         long drawn = WorldDraw + UiDraw + Present;
-        samples.Add(new Sample(totalTicks * ms, Math.Max(0, stepTicks - drawn) * ms, WorldDraw * ms, UiDraw * ms, Present * ms, allocatedBytes, WorldAllocated, UiAllocated));
+        samples.Add(new Sample(totalTicks * ms, Math.Max(0, stepTicks - drawn) * ms, WorldDraw * ms, UiDraw * ms, Present * ms, allocatedBytes, WorldAllocated, UiAllocated, WorldDrawCalls, WorldItems));
         WorldDraw = UiDraw = Present = 0;
         WorldAllocated = UiAllocated = 0;
     }
@@ -61,6 +64,7 @@ public sealed class FrameSections
         long bytes = warm.Sum(s => s.Allocated);
         sb.Append($",\"allocated_bytes_per_frame\":{(bytes / (double)warm.Length).ToString("F1", CultureInfo.InvariantCulture)}");
         sb.Append($",\"frames_that_allocated\":{warm.Count(s => s.Allocated > 0)}");
+        sb.Append($",\"world_draw_calls_median\":{Percentile(warm.Select(s => (double)s.DrawCalls).OrderBy(x => x).ToArray(), 0.5)},\"world_items_median\":{Percentile(warm.Select(s => (double)s.Items).OrderBy(x => x).ToArray(), 0.5)}");
         sb.Append($",\"world_draw_allocated_bytes\":{warm.Sum(s => s.WorldAllocated)},\"ui_draw_allocated_bytes\":{warm.Sum(s => s.UiAllocated)}");
         sb.Append('}');
         return sb.ToString();

@@ -54,6 +54,8 @@ public sealed class Session
         var store = new FilePreferenceStore(dataDir, () => DateTime.Now, world.LogSink);
         world.Preferences = store;
         if (store.LoadProblem is string problem) Console.Error.WriteLine($"keepfall: {problem}");
+        // Written back when missing, so the setting shows in the preference file for whoever wants to change it.
+        if (!PlayerPrefs.HasKey(PauseOnFocusLossKey)) PlayerPrefs.SetInt(PauseOnFocusLossKey, 1);
         PauseOnFocusLoss = PlayerPrefs.GetInt(PauseOnFocusLossKey, 1) != 0;
         GameClock.Current = new SystemClock();
 
@@ -173,7 +175,10 @@ public sealed class Session
         long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
         // The cameras clear their own views; a scene without any still gets a clean frame.
         if (Keepfall.Engine.Camera.AllCamerasCount == 0) Raylib.ClearBackground(new Raylib_cs.Color(120, 180, 235, 255));
-        WorldDrawing.Draw(world);
+        var renderer = WorldDrawing.For(world);
+        renderer.Draw(world);
+        Sections.WorldDrawCalls = renderer.DrawCalls;
+        Sections.WorldItems = renderer.LastItemCount;
         long t1 = System.Diagnostics.Stopwatch.GetTimestamp();
         long a1 = GC.GetAllocatedBytesForCurrentThread();
         DesktopUi.Of(world).Draw(world);

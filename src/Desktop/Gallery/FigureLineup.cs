@@ -32,7 +32,7 @@ internal static class FigureLineup
     /// <summary>Rows of a crowd of <paramref name="count"/>.</summary>
     public static int Rows(int count) => (count + Columns(count) - 1) / Columns(count);
 
-    public const float CrowdSpacingX = 0.95f, CrowdSpacingZ = 1.4f;
+    public const float CrowdSpacingX = 0.95f, CrowdSpacingZ = 2f;
 
     /// <summary>
     /// <paramref name="count"/> figures in rows one behind the other, the two sides facing each other across the

@@ -65,6 +65,10 @@ internal sealed class GalleryFigure : Behaviour
     {
         clock = StartDelay;
         if (voice != null && HitSound != null) World.Current.AudioClips.TryGet(HitSound, out hitClip);
+        // Each effect makes its particle pool the first time it plays; do it now rather than in the middle of the show.
+        Warm(Sparks);
+        Warm(Dust);
+        Warm(Missile?.Impact);
         Enter((FirstStep % Cycle.Length + Cycle.Length) % Cycle.Length);
     }
 
@@ -102,6 +106,13 @@ internal sealed class GalleryFigure : Behaviour
                 Number?.Show("+50", HealColor);
                 break;
         }
+    }
+
+    private static void Warm(ParticleEffect? fx)
+    {
+        if (fx == null) return;
+        fx.Play();
+        fx.Stop(clear: true);
     }
 
     /// <summary>Makes <paramref name="state"/> the one true state bool, walking the names by index so it allocates nothing.</summary>

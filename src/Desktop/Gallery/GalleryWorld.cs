@@ -30,7 +30,7 @@ internal static class GalleryWorld
         sky.Bottom = new Color(0.86f, 0.93f, 0.98f);
         sky.SortingOrder = SkyOrder;
 
-        var sun = Child(root, "Sun", new Vector3(cameraPosition.X + orthographicSize * 0.72f, cameraPosition.Y + orthographicSize * 0.74f, 0f));
+        var sun = Child(root, "Sun", new Vector3(orthographicSize * 0.45f, orthographicSize * 0.42f, 0f));
         var sunLayer = sun.AddComponent<ParallaxLayer>();
         sunLayer.FactorX = 1f;
         sunLayer.FactorY = 1f;
