@@ -1,7 +1,7 @@
 #!/usr/bin/env bash
-# Plays the first campaign battle in the real window under Xvfb: closes the intro, trains a miner and two
-# swordsmen with clicks on their buttons, takes a swordsman under control by clicking it, sends the army to
-# attack, walks the swordsman with the joystick, pauses and resumes. A screenshot follows each step, and each
+# Plays the first campaign battle (level 1 on the command line) in the real window under Xvfb: closes the intro,
+# trains a miner and two swordsmen with clicks on their buttons, takes a swordsman under control by clicking it,
+# sends the army to attack, walks the swordsman with the joystick, pauses and resumes. A screenshot follows each step, and each
 # step must have changed the part of the screen it acts on.
 set -euo pipefail
 exe=$1; out=$2
