@@ -13,6 +13,7 @@ internal static class GalleryWorld
     private const int SkyOrder = -1000, SunOrder = -950, CloudOrder = -920, BackOrder = -900, FrontOrder = -850, TreeOrder = -840;
     private const int GroundOrder = -800, GrassOrder = -790;
     private const float HalfSpan = 60f;
+    private const float FarDepth = 30f, NearDepth = 20f;
 
     /// <summary>Builds the landscape and its camera; <paramref name="horizon"/> is the height of the field's far edge.</summary>
     public static Camera Build(Vector3 cameraPosition, float orthographicSize, float horizon)
@@ -30,35 +31,39 @@ internal static class GalleryWorld
         sky.Bottom = new Color(0.86f, 0.93f, 0.98f);
         sky.SortingOrder = SkyOrder;
 
-        var sun = Child(root, "Sun", new Vector3(orthographicSize * 0.45f, orthographicSize * 0.42f, 0f));
+        var sun = Child(root, "Sun", new Vector3(orthographicSize * 0.67f, orthographicSize * 0.56f, 0f));
         var sunLayer = sun.AddComponent<ParallaxLayer>();
         sunLayer.FactorX = 1f;
         sunLayer.FactorY = 1f;
-        Sprite(sun, PictureNames.Sun, SunOrder, new Color(1f, 0.95f, 0.8f)).Size = new Vector2(2.6f, 2.6f);
+        Sprite(sun, PictureNames.Sun, SunOrder, new Color(1f, 0.95f, 0.8f)).Size = new Vector2(2f, 2f);
 
-        var back = Child(root, "Far hills", new Vector3(0f, 0f, 30f));
+        // Depth lifts the far layers on screen; their heights are given so they land just above the field's edge.
+        float farBase = horizon - Projection.Default.Lift * FarDepth, nearBase = horizon - Projection.Default.Lift * NearDepth;
+        var back = Child(root, "Far hills", new Vector3(0f, 0f, FarDepth));
         back.AddComponent<ParallaxLayer>().FactorX = 0.8f;
-        var hills = Sprite(Child(back, "Hills", new Vector3(-HalfSpan, horizon, 0f)), PictureNames.HillsBack, BackOrder, Color.White);
+        var hills = Sprite(Child(back, "Hills", new Vector3(-HalfSpan, farBase + 0.5f, 0f)), PictureNames.HillsBack, BackOrder, Color.White);
         hills.TileHorizontally = true;
-        hills.Size = new Vector2(28f, 7f);
+        hills.Size = new Vector2(22f, 3.8f);
         string[] clouds = [PictureNames.Cloud1, PictureNames.Cloud2, PictureNames.Cloud3];
         for (int i = 0; i < 8; i++)
         {
-            var c = Child(back, "Cloud " + (i + 1), new Vector3(-18f + i * 5.3f, cameraPosition.Y + 2.2f + (i % 3) * 0.9f, 0f));
+            var c = Child(back, "Cloud " + (i + 1), new Vector3(-18f + i * 5.3f, farBase + orthographicSize * 0.62f + (i % 3) * 0.6f, 0f));
             Sprite(c, clouds[i % 3], CloudOrder, new Color(1f, 1f, 1f, 0.92f));
             c.AddComponent<Drift>().Speed = 0.12f + 0.05f * (i % 3);
         }
 
-        var front = Child(root, "Near hills", new Vector3(0f, 0f, 20f));
+        var front = Child(root, "Near hills", new Vector3(0f, 0f, NearDepth));
         front.AddComponent<ParallaxLayer>().FactorX = 0.45f;
-        var near = Sprite(Child(front, "Hills", new Vector3(-HalfSpan, horizon - 0.2f, 0f)), PictureNames.HillsFront, FrontOrder, Color.White);
+        var near = Sprite(Child(front, "Hills", new Vector3(-HalfSpan, nearBase - 0.15f, 0f)), PictureNames.HillsFront, FrontOrder, Color.White);
         near.TileHorizontally = true;
-        near.Size = new Vector2(24f, 4.6f);
+        near.Size = new Vector2(18f, 2.7f);
         for (int i = 0; i < 14; i++)
         {
             float x = -22f + i * 3.4f + (i % 3) * 0.7f;
             var picture = i % 4 == 1 ? PictureNames.TreePine : i % 4 == 3 ? PictureNames.Bush : PictureNames.TreeRound;
-            Sprite(Child(front, "Tree " + (i + 1), new Vector3(x, horizon + 0.35f + (i % 2) * 0.45f, 0f)), picture, TreeOrder, Color.White);
+            var tree = Child(front, "Tree " + (i + 1), new Vector3(x, nearBase + 0.45f + (i % 2) * 0.35f, 0f));
+            tree.Transform.LocalScale = new Vector3(0.62f);
+            Sprite(tree, picture, TreeOrder, Color.White);
         }
 
         var ground = Child(root, "Ground", Vector3.Zero);
