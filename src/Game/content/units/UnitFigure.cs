@@ -14,7 +14,7 @@ public static class UnitFigure
     /// Width (and depth) of a person's box. Foes stand two half-widths short of each other's box, so this also sets
     /// how far apart a melee looks: wide enough that the figures do not overlap, close enough for a blade to reach.
     /// </summary>
-    public const float BodyWidth = 0.9f;
+    public const float BodyWidth = 0.75f;
 
     /// <summary>Height of the health bar over a figure's head.</summary>
     public const float BarHeightOverHead = 0.45f;
