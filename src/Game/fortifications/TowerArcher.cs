@@ -97,7 +97,13 @@ public sealed class TowerArcher : BattleUnit
             return;
         }
         var target = TargetToAttack;
-        if (Torso == null || !IsAlive || !target.IsAlive() || !target.IsAlive) return;
+        if (Torso == null) return;
+        if (!IsAlive || !target.IsAlive() || !target.IsAlive)
+        {
+            // Nothing to aim at: the aiming joint lets the clip's own pose show again.
+            Torso.LocalRotation = Quaternion.Identity;
+            return;
+        }
         var t = target.Transform.Position;
         var torso = Torso.Position;
         float a = Utils.AngleBetweenVector2(new Vector2(t.X, t.Y), new Vector2(torso.X, torso.Y));

@@ -41,7 +41,7 @@ public static class ProjectileTemplates
     /// <summary>An arrow: a thin solid body that points along its flight and leaves a faint trail.</summary>
     public static GameObject Arrow()
     {
-        var root = Body("Arrow", PictureNames.Arrow, new Vector3(0.5f, 0.2f, 0.2f), 80f, ArrowLifeTime, useGravity: true);
+        var root = Body("Arrow", PictureNames.Arrow, new Vector3(0.5f, 0.3f, 0.3f), 80f, ArrowLifeTime, useGravity: true);
         var trail = new GameObject("Trail");
         trail.Transform.SetParent(root.Transform, false);
         var t = trail.AddComponent<TrailRenderer>();

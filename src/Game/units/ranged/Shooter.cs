@@ -99,7 +99,13 @@ public class Shooter : BattleUnit
     {
         if (levelManager.IsAlive() && (levelManager.Completed || levelManager.Failed)) return;
         var target = TargetToAttack;
-        if (Torso == null || !IsAlive || CurrentState != UnitState.Attack || !target.IsAlive() || !target.IsAlive) return;
+        if (Torso == null) return;
+        if (!IsAlive || CurrentState != UnitState.Attack || !target.IsAlive() || !target.IsAlive)
+        {
+            // Not firing: the aiming joint lets the clip's own pose show again.
+            Torso.LocalRotation = Quaternion.Identity;
+            return;
+        }
         Vector3 aim;
         if (target is BattleUnit unit) aim = unit.Center != null ? unit.Center.Position : unit.Transform.Position;
         else aim = target.boxCollider.IsAlive() ? target.boxCollider.Bounds.Center : target.Transform.Position;
