@@ -11,6 +11,11 @@ namespace Keepfall.Bench;
 /// floating numbers and sparks, tweens and the figures' animation. The units are too tough to fall, so every
 /// measured frame is one of the melee, and what a warm frame allocates shows in the memory column.
 /// </summary>
+/// <remarks>
+/// Two layouts. "crowd": two armies in blocks facing each other; as every unit goes for the frontmost foe (target
+/// searches compare x only), each army ends in one crowd around one foe, the physics' worst case. "duels": the
+/// same 300 units as 150 pairs along the line, each fighting its own foe.
+/// </remarks>
 [MemoryDiagnoser]
 [ShortRunJob]
 [MedianColumn]
@@ -19,11 +24,14 @@ public class CombatBench
     public const int PerSide = 150;
     private HeadlessHost host = null!;
 
+    [Params("crowd", "duels")]
+    public string Layout { get; set; } = "crowd";
+
     [GlobalSetup]
     public void Setup()
     {
-        host = Build(seed: 5);
-        host.RunFor(10f); // they meet, fight, and the effect pools reach their working size
+        host = Build(seed: 5, duels: Layout == "duels");
+        host.RunFor(20f); // they meet, fight, and the effect pools and contact lists reach their working size
     }
 
     [Benchmark(Description = "World.Step, 300 swordsmen fighting")]
@@ -33,7 +41,7 @@ public class CombatBench
     public void Cleanup() => host.Dispose();
 
     /// <summary>The battle: two sides, their castles well behind, and the two armies in blocks facing each other.</summary>
-    public static HeadlessHost Build(int seed)
+    public static HeadlessHost Build(int seed, bool duels = false)
     {
         var host = new HeadlessHost(seed);
         BattleLayers.Setup();
@@ -45,8 +53,8 @@ public class CombatBench
         var logic = new GameObject("GameLogic").AddComponent<GameLogicManager>();
         logic.Player = player;
         logic.Enemy = enemy;
-        Castle(player, -70f);
-        Castle(enemy, 70f);
+        Castle(player, duels ? -400f : -70f);
+        Castle(enemy, duels ? 400f : 70f);
         host.Step();
 
         var record = new UnitData
@@ -56,9 +64,11 @@ public class CombatBench
         };
         for (int i = 0; i < PerSide; i++)
         {
-            float x = 1f + i / 15, z = -7f + i % 15;
-            logic.SpawnUnit(player, record, new Vector3(-x, 0f, z), Rotation.Euler(0f, 90f, 0f));
-            logic.SpawnUnit(enemy, record, new Vector3(x, 0f, z), Rotation.Euler(0f, -90f, 0f));
+            float z = -7f + i % 15;
+            // Blocks ten deep either side of the middle, or pairs four apart along the line.
+            float playerX = duels ? -300f + 4f * i : -(1f + i / 15), enemyX = duels ? playerX + 1.5f : 1f + i / 15;
+            logic.SpawnUnit(player, record, new Vector3(playerX, 0f, z), Rotation.Euler(0f, 90f, 0f));
+            logic.SpawnUnit(enemy, record, new Vector3(enemyX, 0f, z), Rotation.Euler(0f, -90f, 0f));
         }
         player.UnitsBehaviour = UnitBehaviour.Attack;
         enemy.UnitsBehaviour = UnitBehaviour.Attack;

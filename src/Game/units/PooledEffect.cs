@@ -60,9 +60,3 @@ public sealed class PooledEffect : Behaviour
         for (int i = 0; i < resets.Count; i++) resets[i].Restart();
     }
 }
-
-/// <summary>A part of a pooled effect that starts over when the effect is reused.</summary>
-public interface IPooledEffectPart
-{
-    void Restart();
-}

@@ -39,9 +39,3 @@ public sealed class Popup : Behaviour
         return new Color(Q(c.R), Q(c.G), Q(c.B), Q(c.A));
     }
 }
-
-/// <summary>An animation authored on a popup's object that the popup starts when it is created.</summary>
-public interface IPopupTransition
-{
-    void Play();
-}
