@@ -63,7 +63,7 @@ public sealed class FrameSections
         sb.Append($",\"fps_median\":{(medianFrame > 0 ? 1000 / medianFrame : 0).ToString("F1", CultureInfo.InvariantCulture)}");
         long bytes = warm.Sum(s => s.Allocated);
         sb.Append($",\"allocated_bytes_per_frame\":{(bytes / (double)warm.Length).ToString("F1", CultureInfo.InvariantCulture)}");
-        sb.Append($",\"frames_that_allocated\":{warm.Count(s => s.Allocated > 0)}");
+        sb.Append($",\"frames_that_allocated\":{warm.Count(s => s.Allocated > 0)},\"allocated_bytes_median\":{Percentile(warm.Select(s => (double)s.Allocated).OrderBy(x => x).ToArray(), 0.5)},\"allocated_bytes_max\":{warm.Max(s => s.Allocated)}");
         sb.Append($",\"world_draw_calls_median\":{Percentile(warm.Select(s => (double)s.DrawCalls).OrderBy(x => x).ToArray(), 0.5)},\"world_items_median\":{Percentile(warm.Select(s => (double)s.Items).OrderBy(x => x).ToArray(), 0.5)}");
         sb.Append($",\"world_draw_allocated_bytes\":{warm.Sum(s => s.WorldAllocated)},\"ui_draw_allocated_bytes\":{warm.Sum(s => s.UiAllocated)}");
         sb.Append('}');

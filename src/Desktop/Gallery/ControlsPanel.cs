@@ -95,7 +95,7 @@ internal static class ControlsPanel
         fill.RaycastTarget = false;
         fill.RectTransform.Stretch(4f);
         fill.FillMethod = FillMethod.Horizontal;
-        var percent = Label(back, "Percent", "0%", 22f, Cream, new Vector2(0.5f, 0.5f), new Vector2(0f, 1f), new Vector2(120f, 30f), TextAnchor.MiddleCenter, bold: true, outline: true);
+        var percent = Label(back, "Percent", "0%", 22f, Cream, new Vector2(0.5f, 0.5f), new Vector2(0f, 1f), new Vector2(120f, 30f), TextAnchor.MiddleCenter, bold: true);
         var cycle = fill.GameObject.AddComponent<FillCycle>();
         cycle.Period = 4f;
         cycle.Percent = percent;

@@ -7,7 +7,7 @@ namespace Keepfall.Desktop.Gallery;
 /// <summary>
 /// Puts a gallery figure together: the stick-figure rig in a side's colour with its kind's items on the rig points,
 /// the animator, a health bar over the head (a box whose "_Fill" and colour come from its own property block), a
-/// shadow, sparks, dust, a floating number and, for kinds that shoot, a missile with its trail.
+/// shadow and, for the showcase, sparks, dust, a floating number and, for kinds that shoot, a missile with its trail.
 /// </summary>
 internal static class FigureBuilder
 {
@@ -17,7 +17,11 @@ internal static class FigureBuilder
     /// <summary>The player's blue and the enemy's red.</summary>
     public static readonly Color[] SideColors = [new(0.2f, 0.42f, 0.86f), new(0.82f, 0.2f, 0.16f)];
 
-    public static GalleryFigure Build(Transform parent, FigureKit kit, int side, Vector3 position, int firstStep, float startDelay, bool voice)
+    /// <param name="showcase">
+    /// A figure of the six in the middle also has a voice, sparks, dust, a floating number and its missile; a figure
+    /// of the crowd is the rig, its items, its bar and its shadow, which is what the speed figure measures.
+    /// </param>
+    public static GalleryFigure Build(Transform parent, FigureKit kit, int side, Vector3 position, int firstStep, float startDelay, bool showcase)
     {
         float facing = side == 0 ? 1f : -1f;
         var holder = new GameObject($"{kit.Name} ({(side == 0 ? "blue" : "red")})");
@@ -37,14 +41,13 @@ internal static class FigureBuilder
         figure.Facing = facing;
         figure.FirstStep = firstStep;
         figure.StartDelay = startDelay;
-        if (voice)
-        {
-            body.AddComponent<AudioSource>().PlayOnAwake = false;
-            figure.HitSound = kit.HitSound;
-        }
-
         figure.Bar = HealthBar(holder.Transform);
         Shadow(holder.Transform);
+        if (!showcase) return figure;
+
+        body.AddComponent<AudioSource>().PlayOnAwake = false;
+        figure.HitSound = kit.HitSound;
+
         figure.Sparks = Effect(holder.Transform, "Sparks", new Vector3(facing * 0.75f, 1.05f, -0.2f), ParticleKind.Sparks);
         var dust = Effect(holder.Transform, "Dust", new Vector3(0f, 0.05f, -0.1f), ParticleKind.Dust);
         dust.Looping = true;

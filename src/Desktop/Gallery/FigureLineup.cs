@@ -21,7 +21,7 @@ internal static class FigureLineup
         for (int i = 0; i < FigureKit.All.Length; i++)
         {
             int side = i < 3 ? 0 : 1;
-            list.Add(FigureBuilder.Build(root.Transform, FigureKit.All[i], side, new Vector3(xs[i], 0f, ShowcaseDepth + (i % 2) * 0.6f), i, 0.2f * i, voice: true));
+            list.Add(FigureBuilder.Build(root.Transform, FigureKit.All[i], side, new Vector3(xs[i], 0f, ShowcaseDepth + (i % 2) * 0.6f), i, 0.2f * i, showcase: true));
         }
         return list;
     }
@@ -51,7 +51,7 @@ internal static class FigureLineup
             int side = column < columns / 2 ? 0 : 1;
             var kit = FigureKit.All[(i + row) % FigureKit.All.Length];
             var at = new Vector3(x, 0f, row * CrowdSpacingZ);
-            list.Add(FigureBuilder.Build(root.Transform, kit, side, at, random.Next(GalleryFigure.Cycle.Length), (float)random.NextDouble() * 2.5f, voice: false));
+            list.Add(FigureBuilder.Build(root.Transform, kit, side, at, random.Next(GalleryFigure.Cycle.Length), (float)random.NextDouble() * 2.5f, showcase: false));
         }
         return list;
     }

@@ -16,15 +16,33 @@ internal static class GalleryStyle
     public static readonly Color Blue = new(0.22f, 0.45f, 0.9f);
     public static readonly Color Red = new(0.85f, 0.22f, 0.18f);
 
-    /// <summary>A text in a rectangle at a corner point of its parent.</summary>
+    /// <summary>
+    /// A text in a rectangle at a corner point of its parent. <paramref name="outline"/> gives it a dark drop shadow
+    /// (a copy drawn first, a little down and right), or with <paramref name="fullOutline"/> a ring all round.
+    /// </summary>
     public static Text Label(Component parent, string name, string value, float size, Color color, Vector2 anchor, Vector2 position, Vector2 box,
-        TextAnchor alignment = TextAnchor.MiddleLeft, bool bold = false, bool outline = false)
+        TextAnchor alignment = TextAnchor.MiddleLeft, bool bold = false, bool outline = false, bool fullOutline = false)
     {
+        Text? shadow = null;
+        if (outline && !fullOutline)
+        {
+            float drop = MathF.Max(1.5f, size * 0.07f);
+            shadow = Ui.CreateText(name + " shadow", parent, value, size, Outline, alignment);
+            shadow.RectTransform.Place(anchor, position + new Vector2(drop, -drop), box);
+            shadow.Bold = bold;
+            shadow.Wrap = false;
+        }
         var text = Ui.CreateText(name, parent, value, size, color, alignment);
         text.RectTransform.Place(anchor, position, box);
         text.Bold = bold;
         text.Wrap = false;
-        if (outline)
+        if (shadow != null)
+        {
+            var link = text.GameObject.AddComponent<TextShadow>();
+            link.Shadow = shadow;
+            link.Drop = MathF.Max(1.5f, size * 0.07f);
+        }
+        if (fullOutline)
         {
             text.Outline = true;
             text.OutlineColor = Outline;

@@ -41,7 +41,7 @@ internal static class GalleryUi
         var ribbon = Ui.CreateImage("Title ribbon", canvas, PictureNames.PanelHeader, Color.White, ImageType.Sliced);
         ribbon.RaycastTarget = false;
         ribbon.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0f, -14f), new Vector2(600f, 132f));
-        Label(ribbon, "Title", "KEEPFALL", 66f, Cream, new Vector2(0.5f, 0.5f), new Vector2(0f, 10f), new Vector2(520f, 80f), TextAnchor.MiddleCenter, bold: true, outline: true);
+        Label(ribbon, "Title", "KEEPFALL", 66f, Cream, new Vector2(0.5f, 0.5f), new Vector2(0f, 10f), new Vector2(520f, 80f), TextAnchor.MiddleCenter, bold: true, fullOutline: true);
         var plate = Ui.CreateImage("Subtitle plate", canvas, PictureNames.PanelDark, new Color(1f, 1f, 1f, 0.9f), ImageType.Sliced);
         plate.RaycastTarget = false;
         plate.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0f, -138f), new Vector2(300f, 52f));
