@@ -158,8 +158,11 @@ public partial class BattleUnit
         Weapon.RearmForSwing();
     }
 
-    /// <summary>The blow is over; kinds that act at the end of a blow replace this.</summary>
-    public virtual void WeaponEndHit() { }
+    /// <summary>The blow is over: the blade rests until the next blow arms it. Kinds that act at the end of a blow replace this.</summary>
+    public virtual void WeaponEndHit()
+    {
+        if (Weapon.IsAlive()) Weapon.EndSwing();
+    }
 
     /// <summary>Subscribed to the weapon's hits; nothing here.</summary>
     public virtual void OnWeaponHit(float damage, Damageable targetHit) { }

@@ -67,6 +67,17 @@ public class Weapon : UnitItem, ITriggerHandler
     /// </summary>
     public virtual void RearmForSwing() => AttackReloaded = true;
 
+    /// <summary>
+    /// The blow is over: a blade that has not landed it lets it go, so a missed swing never lands late, and a carried
+    /// blade's volume rests until the next swing. A weapon that arms itself on a clock of its own replaces this with
+    /// nothing.
+    /// </summary>
+    public virtual void EndSwing()
+    {
+        AttackReloaded = false;
+        if (Unit != null) SetCollider(false);
+    }
+
     /// <summary>Raises <see cref="Hit"/> with the weapon's own damage, whatever <paramref name="damage"/> says.</summary>
     public void InvokeHitEvent(float damage, Damageable hitTarget) => Hit(Damage, hitTarget);
 

@@ -41,6 +41,26 @@ public class WeaponTests
     }
 
     [Fact]
+    public void A_blow_that_missed_does_not_land_after_it_ended()
+    {
+        using var f = new CombatFixture();
+        var carrier = CombatFixture.Still(f.Spawn(f.Player, 0f, 0f, behaviour: UnitBehaviour.Defense));
+        var target = CombatFixture.Still(f.Spawn(f.Enemy, 1f, 0f, CombatFixture.Record(hitPoints: 1000f), UnitBehaviour.Defense));
+        target.SelfDefenseRange = 0f;
+        f.Host.Step();
+        carrier.TargetToAttack = target;
+        var weapon = BladeIn(f, carrier, new Vector3(-3f, 0.5f, 0f)); // swung at the air
+        f.Run(0.1f);
+        carrier.WeaponEndHit();
+        Assert.False(weapon.AttackReloaded);
+        Assert.False(weapon.Volume!.Enabled);
+        weapon.Transform.Position = new Vector3(1f, 0.5f, 0f);
+        weapon.SetCollider(true);
+        f.Run(0.5f);
+        Assert.Equal(1000f, target.CurrentHitPoints);
+    }
+
+    [Fact]
     public void A_blade_never_hurts_an_enemy_that_is_not_its_carriers_target()
     {
         using var f = new CombatFixture();
