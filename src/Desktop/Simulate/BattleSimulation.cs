@@ -14,6 +14,9 @@ public static class BattleSimulation
     /// <summary>Real seconds per frame: the game's own 60 frames per second.</summary>
     public const float FrameTime = 1f / 60f;
 
+    /// <summary>Seconds of game time between two looks at the memory (working set, and managed heap after a full collection).</summary>
+    public const double MemorySampleEvery = 300;
+
     /// <param name="trace">Where to write a line about both sides every <see cref="SimulationSettings.TraceEvery"/> seconds, if anywhere.</param>
     public static SimulationReport Run(GameDataRoot data, SimulationSettings settings, TextWriter? trace = null)
     {
@@ -35,10 +38,15 @@ public static class BattleSimulation
         if (logic == null || levels == null || logic.Player == null)
             throw new InvalidOperationException("the battle scene has no battle manager or player side");
         Vary(logic.Player.GameObject.AddComponent<Autopilot>(), settings.Seed);
+        if (settings.Endless && AliveExtensions.IsAlive(logic.Player.Tower)) logic.Player.Tower.Invulnerable = true;
 
         var tally = new BattleTally(logic);
         host.Step();
         tally.StartCountingGold();
+        long startHeap = GC.GetTotalMemory(true);
+        long peakMemory = Environment.WorkingSet;
+        var samples = new List<MemorySample>();
+        double nextSample = MemorySampleEvery;
 
         string outcome;
         double stallLimit = settings.MaxSeconds * 2.0 + 120.0;
@@ -55,8 +63,17 @@ public static class BattleSimulation
             if (world.Clock.TimeAsDouble >= settings.MaxSeconds) { outcome = "timeout"; break; }
             if (world.Clock.UnscaledTimeAsDouble >= stallLimit) { outcome = "stalled"; break; }
             host.Step();
+            // A cheap look at the process's memory every ten seconds of play.
+            if (world.Clock.FrameCount % 600 == 0) peakMemory = Math.Max(peakMemory, Environment.WorkingSet);
+            if (world.Clock.TimeAsDouble >= nextSample)
+            {
+                samples.Add(new MemorySample(nextSample, Environment.WorkingSet, GC.GetTotalMemory(true)));
+                nextSample += MemorySampleEvery;
+            }
         }
         tally.Finish();
+        long endHeap = GC.GetTotalMemory(true);
+        long endMemory = Environment.WorkingSet;
 
         var report = new SimulationReport
         {
@@ -71,8 +88,12 @@ public static class BattleSimulation
             Errors = log.Errors,
             WallMilliseconds = clock.ElapsedMilliseconds,
             StartWorkingSet = startMemory,
-            EndWorkingSet = Environment.WorkingSet,
+            EndWorkingSet = endMemory,
+            PeakWorkingSet = Math.Max(peakMemory, endMemory),
+            StartHeap = startHeap,
+            EndHeap = endHeap,
             LogLines = log.FirstLines,
+            Memory = samples,
         };
         return report;
     }

@@ -22,24 +22,25 @@ public static class SimulateCommand
         var noMachine = new Option<bool>("--no-wall-clock") { Description = "Leave wall-clock time and memory out of the JSON, so runs of one seed compare equal" };
         var verbose = new Option<bool>("--verbose") { Description = "Print each battle's first warnings and errors to standard error" };
         var fresh = new Option<bool>("--no-upgrades") { Description = "Play with a new profile's upgrade levels instead of spending the points of the levels before" };
+        var endless = new Option<bool>("--endless") { Description = "The player's castle cannot fall: long runs that measure speed and memory" };
         var trace = new Option<float>("--trace") { Description = "Print both sides' state to standard error every S seconds of game time" };
 
         var command = new Command(Name, "Play whole battles headless at full speed and print one JSON line per battle")
         {
-            mode, level, seed, maxSeconds, repeat, noMachine, verbose, trace, fresh,
+            mode, level, seed, maxSeconds, repeat, noMachine, verbose, trace, fresh, endless,
         };
         command.SetAction(result =>
         {
             var request = new Request(
                 result.GetValue(mode), result.GetValue(level), result.GetValue(seed), result.GetValue(maxSeconds),
-                result.GetValue(repeat), result.GetValue(noMachine), result.GetValue(verbose), result.GetValue(trace), result.GetValue(fresh));
+                result.GetValue(repeat), result.GetValue(noMachine), result.GetValue(verbose), result.GetValue(trace), result.GetValue(fresh), result.GetValue(endless));
             return Run(request, Console.Out, Console.Error, () => PrintUsage(result));
         });
         return command;
     }
 
     /// <summary>The options as given on the command line.</summary>
-    public sealed record Request(string? Mode, int Level, int Seed, float MaxSeconds, int Repeat, bool NoWallClock = false, bool Verbose = false, float Trace = 0, bool NoUpgrades = false);
+    public sealed record Request(string? Mode, int Level, int Seed, float MaxSeconds, int Repeat, bool NoWallClock = false, bool Verbose = false, float Trace = 0, bool NoUpgrades = false, bool Endless = false);
 
     /// <summary>Checks the request, runs the battles and writes their lines; returns the exit code.</summary>
     public static int Run(Request request, TextWriter output, TextWriter errors, Action? printUsage = null, GameDataRoot? data = null)
@@ -65,7 +66,7 @@ public static class SimulateCommand
 
         for (int k = 0; k < request.Repeat; k++)
         {
-            var settings = new SimulationSettings(gameMode, request.Level, unchecked(request.Seed + k), request.MaxSeconds, !request.NoUpgrades, request.Trace);
+            var settings = new SimulationSettings(gameMode, request.Level, unchecked(request.Seed + k), request.MaxSeconds, !request.NoUpgrades, request.Trace, request.Endless);
             var report = BattleSimulation.Run(data, settings, request.Trace > 0 ? errors : null);
             output.WriteLine(report.ToJson(!request.NoWallClock));
             output.Flush();

@@ -19,6 +19,12 @@ public sealed class SimulationReport
     public required long WallMilliseconds { get; init; }
     public required long StartWorkingSet { get; init; }
     public required long EndWorkingSet { get; init; }
+    public required long PeakWorkingSet { get; init; }
+    /// <summary>Managed heap after a full collection, once the battle has started and when it ended.</summary>
+    public required long StartHeap { get; init; }
+    public required long EndHeap { get; init; }
+    /// <summary>The memory every five minutes of game time.</summary>
+    public IReadOnlyList<MemorySample> Memory { get; init; } = [];
     /// <summary>The battle's first warnings and errors (not part of the JSON).</summary>
     public IReadOnlyList<string> LogLines { get; init; } = [];
 
@@ -36,6 +42,7 @@ public sealed class SimulationReport
             if (Settings.Mode == MyGame.GameDataManager.GameModeType.Campaign) w.WriteNumber("level", Settings.Level);
             w.WriteNumber("seed", Settings.Seed);
             w.WriteBoolean("upgrades", Settings.Upgrades);
+            if (Settings.Endless) w.WriteBoolean("endless", true);
             w.WriteString("outcome", Outcome);
             w.WriteNumber("gameSeconds", Math.Round(GameSeconds, 2));
             w.WriteNumber("frames", Frames);
@@ -50,6 +57,19 @@ public sealed class SimulationReport
                 w.WriteNumber("speedup", WallMilliseconds > 0 ? Math.Round(GameSeconds * 1000.0 / WallMilliseconds, 1) : 0);
                 w.WriteNumber("startWorkingSetMb", Math.Round(StartWorkingSet / 1048576.0, 1));
                 w.WriteNumber("endWorkingSetMb", Math.Round(EndWorkingSet / 1048576.0, 1));
+                w.WriteNumber("peakWorkingSetMb", Math.Round(PeakWorkingSet / 1048576.0, 1));
+                w.WriteNumber("startHeapMb", Math.Round(StartHeap / 1048576.0, 1));
+                w.WriteNumber("endHeapMb", Math.Round(EndHeap / 1048576.0, 1));
+                w.WriteStartArray("memory");
+                foreach (var m in Memory)
+                {
+                    w.WriteStartObject();
+                    w.WriteNumber("gameSeconds", m.GameSeconds);
+                    w.WriteNumber("workingSetMb", Math.Round(m.WorkingSet / 1048576.0, 1));
+                    w.WriteNumber("heapMb", Math.Round(m.Heap / 1048576.0, 1));
+                    w.WriteEndObject();
+                }
+                w.WriteEndArray();
             }
             w.WriteEndObject();
         }

@@ -1,0 +1,107 @@
+#!/usr/bin/env bash
+# Regenerates docs/balance.md from `keepfall simulate`: every campaign level played by the autopilot with
+# several seeds, survival and online runs, and the speed and memory figures of the headless battle.
+#   tools/balance.sh [SEEDS]      (default 8 seeds per level)
+set -euo pipefail
+cd "$(dirname "$0")/.."
+seeds=${1:-8}
+out=docs/balance.md
+work=$(mktemp -d); trap 'rm -rf "$work"' EXIT
+
+if ! command -v dotnet >/dev/null 2>&1; then echo "balance: the .NET 10 SDK is needed" >&2; exit 1; fi
+dotnet build src/Desktop/Keepfall.Desktop.csproj -c Release --nologo -v q >"$work/build.log" 2>&1 || { cat "$work/build.log" >&2; exit 1; }
+exe=src/Desktop/bin/Release/net10.0/Keepfall
+levels=$( { "$exe" simulate --level 0 2>&1 || true; } | sed -n 's/.*from 1 to \([0-9]*\).*/\1/p')
+[ -n "$levels" ] || { echo "balance: could not read the number of campaign levels" >&2; exit 1; }
+
+# One process per level, all at once: each plays its seeds one after the other.
+for l in $(seq 1 "$levels"); do
+  "$exe" simulate --mode campaign --level "$l" --seed 1 --repeat "$seeds" --max-seconds 1800 --no-wall-clock >"$work/c$l.jsonl" &
+done
+"$exe" simulate --mode survival --seed 1 --repeat "$seeds" --max-seconds 1800 --no-wall-clock >"$work/survival.jsonl" &
+"$exe" simulate --mode online --seed 1 --repeat "$seeds" --max-seconds 1800 --no-wall-clock >"$work/online.jsonl" &
+wait
+
+# Speed and memory on one core, one battle after another in one process.
+pin=""; command -v taskset >/dev/null 2>&1 && pin="taskset -c 0"
+$pin "$exe" simulate --mode campaign --level 7 --seed 1 --repeat 6 >"$work/speed.jsonl"
+$pin "$exe" simulate --mode survival --seed 1 --max-seconds 1800 --endless >"$work/memory.jsonl"
+
+# field NAME: the number (or text) after "NAME": on each line of the input.
+field() { sed -n "s/.*\"$1\":\"\{0,1\}\([^\",}]*\).*/\1/p"; }
+side() { sed -n "s/.*\"$1\":{\([^}]*\)}.*/\1/p"; }
+
+summary() { # file -> wins runs meanWinSeconds minWin maxWin meanPlayerLost meanEnemyUnits meanWaves
+  awk -v f="$1" 'BEGIN {
+    while ((getline line < f) > 0) {
+      n++
+      match(line, /"outcome":"[a-z]*"/); o = substr(line, RSTART + 11, RLENGTH - 12)
+      match(line, /"gameSeconds":[0-9.]*/); t = substr(line, RSTART + 14, RLENGTH - 14) + 0
+      match(line, /"waves":[0-9]*/); wv += substr(line, RSTART + 8, RLENGTH - 8)
+      p = line; sub(/.*"player":\{/, "", p); sub(/\}.*/, "", p)
+      match(p, /"lost":[0-9]*/); lost += substr(p, RSTART + 7, RLENGTH - 7)
+      e = line; sub(/.*"enemy":\{/, "", e); sub(/\}.*/, "", e)
+      match(e, /"spawned":[0-9]*/); enemy += substr(e, RSTART + 10, RLENGTH - 10)
+      all += t
+      if (o == "victory") { w++; wt += t; if (mn == "" || t < mn) mn = t; if (t > mx) mx = t }
+    }
+    printf "%d %d %.0f %.0f %.0f %.1f %.1f %.1f %.0f\n", w, n, w ? wt / w : 0, mn, mx, lost / n, enemy / n, wv / n, all / n
+  }'
+}
+
+{
+  echo "# Balance"
+  echo
+  echo "Produced by \`tools/balance.sh $seeds\` from \`keepfall simulate\`: every battle is played headless to its end by"
+  echo "the autopilot on the player's side against the enemy AI of the level. The autopilot trains miners first, then a"
+  echo "mix of the level's fighting kinds within its gold and population, and attacks when its army is clearly"
+  echo "stronger; each seed plays a slightly different player (boldness, miners, pace, liking for ranged units)."
+  echo "A player reaching level N has completed the levels before it and spent their upgrade points on the cheapest"
+  echo "upgrades of the kinds it has. Nobody casts boosters or takes direct control of a unit, so a person plays"
+  echo "these levels better than the table says."
+  echo
+  echo "## Campaign, $seeds seeds per level"
+  echo
+  echo "| level | name | won | time to win (s): mean (min–max) | player units lost | enemy units | waves |"
+  echo "| --- | --- | --- | --- | --- | --- | --- |"
+  for l in $(seq 1 "$levels"); do
+    read -r w n mean mn mx lost enemy waves _ < <(summary "$work/c$l.jsonl")
+    name=$(grep '^      "Name": ' content/data/levels.json | sed -n "${l}p" | sed 's/.*"Name": "\(.*\)",/\1/')
+    if [ "$w" -gt 0 ]; then span="$mean ($mn–$mx)"; else span="–"; fi
+    echo "| $l | $name | $w / $n | $span | $lost | $enemy | $waves |"
+  done
+  echo
+  read -r w n _ _ _ lost enemy waves all < <(summary "$work/survival.jsonl")
+  echo "## Survival and online"
+  echo
+  echo "| mode | battles | outcome | mean game time (s) | waves sent | player units lost | enemy units |"
+  echo "| --- | --- | --- | --- | --- | --- | --- |"
+  echo "| survival (to 30 min) | $n | lost $(( n - w )) of $n | $all | $waves | $lost | $enemy |"
+  read -r w n mean _ _ lost enemy _ all < <(summary "$work/online.jsonl")
+  echo "| online | $n | won $w of $n | $all | – | $lost | $enemy |"
+  echo
+  echo "## Speed and memory"
+  echo
+  echo "Measured on one core${pin:+ (\`$pin\`)} of $(nproc) on this machine, $(uname -m), $(dotnet --version | head -1 | sed 's/^/.NET SDK /')."
+  echo
+  echo "Campaign level 7, six battles one after another in one process (the first pays for compiling the code):"
+  echo
+  echo "| battle | game seconds | wall-clock ms | times faster than real time |"
+  echo "| --- | --- | --- | --- |"
+  k=0
+  while read -r line; do
+    k=$((k + 1))
+    echo "| $k | $(echo "$line" | field gameSeconds) | $(echo "$line" | field wallMs) | $(echo "$line" | field speedup) |"
+  done <"$work/speed.jsonl"
+  echo
+  line=$(cat "$work/memory.jsonl")
+  echo "Survival for 30 minutes of game time, the player's castle made unbreakable so the battle lasts"
+  echo "($(echo "$line" | field waves) waves, $(echo "$line" | field wallMs) ms, $(echo "$line" | field speedup) times faster than real time):"
+  echo "working set $(echo "$line" | field startWorkingSetMb) MB before the battle and $(echo "$line" | field endWorkingSetMb) MB at its end (peak"
+  echo "$(echo "$line" | field peakWorkingSetMb) MB); managed heap after a full collection $(echo "$line" | field startHeapMb) MB once started and $(echo "$line" | field endHeapMb) MB at the end."
+  echo
+  echo "| game time (s) | working set (MB) | managed heap (MB) |"
+  echo "| --- | --- | --- |"
+  echo "$line" | sed 's/.*"memory":\[//; s/\]}.*//' | tr '}' '\n' | sed -n 's/.*"gameSeconds":\([0-9.]*\),"workingSetMb":\([0-9.]*\),"heapMb":\([0-9.]*\).*/| \1 | \2 | \3 |/p'
+} >"$out"
+echo "balance: wrote $out"
