@@ -46,4 +46,30 @@ public class SwordsmanDuelTests
         battle.Host.RunFor(3.2f);
         Assert.False(loser.IsAlive());
     }
+
+    [Fact]
+    public void A_swordsman_under_attack_orders_marches_on_the_enemy_castle_and_hacks_at_it()
+    {
+        using var battle = new BattleFixture(levels: [BattleFixture.Level("siege")]);
+        battle.StartPlay();
+        var ai = battle.Enemy.GetComponent<EnemyAI>();
+        if (ai != null)
+        {
+            ai.StopAllCoroutines();
+            ai.Enabled = false;
+        }
+        var castle = battle.Enemy.Tower!;
+        var start = castle.Transform.Position - new Vector3(15f, 0f, 0f);
+        var ours = battle.Logic.SpawnUnit(battle.Player, BattleFixture.Unit("swordsman"), start with { Y = 0f }, Rotation.Euler(0f, 90f, 0f))!;
+        battle.Player.UnitsBehaviour = UnitBehaviour.Attack;
+        var popup = battle.Screen.PopupPanel;
+        bool Hurt()
+        {
+            if (popup != null && popup.IsShown) popup.Hide();
+            return castle.CurrentHitPoints < castle.MaxHitPoints;
+        }
+        Assert.True(battle.Host.RunUntil(Hurt, 30f), "the castle was never hit");
+        Assert.Same(castle, ours.TargetToAttack);
+        Assert.Equal(UnitState.Attack, ours.CurrentState);
+    }
 }
