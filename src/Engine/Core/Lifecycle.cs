@@ -56,28 +56,61 @@ internal sealed class Lifecycle
     }
 
     /// <summary>Re-evaluates active-in-hierarchy below <paramref name="go"/> after SetActive or a re-parent.</summary>
+    // Lists reused across calls; a stack of them because callbacks may switch other objects on or off.
+    private readonly Stack<List<GameObject>> spareLists = new();
+    private readonly Stack<List<Component>> spareComponents = new();
+
+    private List<GameObject> RentObjects() => spareLists.Count > 0 ? spareLists.Pop() : new List<GameObject>();
+    private void Return(List<GameObject> list) { list.Clear(); spareLists.Push(list); }
+    private List<Component> Snapshot(GameObject o)
+    {
+        var list = spareComponents.Count > 0 ? spareComponents.Pop() : new List<Component>();
+        list.Clear();
+        for (int i = 0; i < o.Components.Count; i++) list.Add(o.Components[i]);
+        return list;
+    }
+    private void Return(List<Component> list) { list.Clear(); spareComponents.Push(list); }
+
     public void RefreshActive(GameObject go)
     {
         if (go.Constructing) return;
-        var turnedOn = new List<GameObject>();
-        var turnedOff = new List<GameObject>();
+        var turnedOn = RentObjects();
+        var turnedOff = RentObjects();
+        try { RefreshActive(go, turnedOn, turnedOff); }
+        finally { Return(turnedOn); Return(turnedOff); }
+    }
+
+    private void RefreshActive(GameObject go, List<GameObject> turnedOn, List<GameObject> turnedOff)
+    {
         Walk(go, turnedOn, turnedOff);
-        foreach (var o in turnedOff)
-            foreach (var c in o.Components.ToArray())
+        for (int i = 0; i < turnedOff.Count; i++)
+        {
+            var comps = Snapshot(turnedOff[i]);
+            foreach (var c in comps)
             {
                 if (c is Behaviour b && b.Enabledness) DisableOne(b);
                 c.OnOwnerDeactivated(false);
             }
-        foreach (var o in turnedOn) foreach (var c in o.Components.ToArray()) if (!c.IsDestroyed) AwakeOne(c);
-        foreach (var o in turnedOn)
+            Return(comps);
+        }
+        for (int i = 0; i < turnedOn.Count; i++)
         {
+            var comps = Snapshot(turnedOn[i]);
+            foreach (var c in comps) if (!c.IsDestroyed) AwakeOne(c);
+            Return(comps);
+        }
+        for (int i = 0; i < turnedOn.Count; i++)
+        {
+            var o = turnedOn[i];
             if (!o.ActiveInHierarchy) continue;
-            foreach (var c in o.Components.ToArray())
+            var comps = Snapshot(o);
+            foreach (var c in comps)
             {
                 if (c.IsDestroyed) continue;
                 if (c is Behaviour b && b.Enabled && !b.Enabledness) EnableOne(b);
                 c.OnOwnerActivated();
             }
+            Return(comps);
         }
     }
 
