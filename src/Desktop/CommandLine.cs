@@ -60,6 +60,7 @@ public static class CommandLine
         };
         if (result.GetValue(seed) is int s) { o.Seed = s; o.SeedGiven = true; }
         if (o.Frames is <= 0) return Fail(root, "--frames must be a positive number");
+        if (o.Figures is < 1 or > 2000) return Fail(root, "--figures must be between 1 and 2000");
         if (result.GetValue(size) is string sz)
         {
             var parts = sz.Split('x', 'X');

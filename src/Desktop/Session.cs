@@ -58,6 +58,18 @@ public sealed class Session
         if (!PlayerPrefs.HasKey(PauseOnFocusLossKey)) PlayerPrefs.SetInt(PauseOnFocusLossKey, 1);
         PauseOnFocusLoss = PlayerPrefs.GetInt(PauseOnFocusLossKey, 1) != 0;
         GameClock.Current = new SystemClock();
+        SystemBrowser.Current = new Platform.UrlOpener();
+        world.SystemLanguage = SystemLanguage();
+        if (options.Lang != null)
+        {
+            var code = LanguageCodes.Normalize(options.Lang);
+            if (code == null)
+            {
+                Console.Error.WriteLine($"keepfall: --lang must be one of {string.Join(", ", LanguageCodes.All).ToLowerInvariant()}, not '{options.Lang}'");
+                return CommandLine.BadUsage;
+            }
+            CSVLocalizationManager.Instance.Lang = code;
+        }
 
         LoadArt();
         audio = GameAudio.Start(world);
@@ -150,6 +162,17 @@ public sealed class Session
 #else
     private const bool IsDebugBuild = false;
 #endif
+
+    /// <summary>The desktop's language from the usual locale variables (LC_ALL, LC_MESSAGES, LANG), e.g. "fr" of "fr_FR.UTF-8".</summary>
+    private static string SystemLanguage()
+    {
+        foreach (var name in new[] { "LC_ALL", "LC_MESSAGES", "LANG" })
+        {
+            var v = Environment.GetEnvironmentVariable(name);
+            if (!string.IsNullOrEmpty(v) && v != "C" && v != "POSIX") return v;
+        }
+        return System.Globalization.CultureInfo.CurrentUICulture.TwoLetterISOLanguageName;
+    }
 
     private string DefaultScene()
     {
