@@ -1,5 +1,6 @@
 using System.Numerics;
 using Keepfall.Engine;
+using Raylib_cs;
 
 namespace Keepfall.Desktop.Rendering;
 
@@ -12,6 +13,11 @@ internal static class SkyDrawer
         var bottom = ColorConvert.ToRaylib(sky.DrawnBottom);
         var a = new Vector2(ctx.Left, ctx.Top); var b = new Vector2(ctx.Right, ctx.Top);
         var c = new Vector2(ctx.Right, ctx.Bottom); var d = new Vector2(ctx.Left, ctx.Bottom);
+        // An opaque sky replaces whatever is under it, so it is written without blending: software GL then skips
+        // reading a whole screen of pixels back and drops the work queued under it.
+        bool opaque = top.A == 255 && bottom.A == 255;
+        if (opaque) { ctx.Batch.Flush(); Rlgl.DisableColorBlend(); }
         ctx.Batch.Gradient(ctx.Atlas.TextureId, ctx.SolidUv, a, b, c, d, top, top, bottom, bottom);
+        if (opaque) { ctx.Batch.Flush(); Rlgl.EnableColorBlend(); }
     }
 }

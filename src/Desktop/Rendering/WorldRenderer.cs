@@ -90,8 +90,7 @@ public sealed class WorldRenderer : IDisposable
             queue.Build(world, cam);
             // A sky that draws first covers the whole view anyway; filling it twice costs a full screen of pixels.
             bool skyFirst = queue.Count > 0 && !queue[0].IsBone && queue.RendererOf(queue[0]).Kind == RendererKind.Sky;
-            if (cam.ClearFlags == CameraClearFlags.SolidColor && !skyFirst)
-                Raylib.DrawRectangle((int)rect.X, (int)rect.Y, (int)MathF.Ceiling(rect.Width), (int)MathF.Ceiling(rect.Height), ColorConvert.ToRaylib(cam.BackgroundColor));
+            if (cam.ClearFlags == CameraClearFlags.SolidColor && !skyFirst) Clear(rect, full, ColorConvert.ToRaylib(cam.BackgroundColor));
             ctx.Begin(cam, queue, now);
             for (int i = 0; i < queue.Count; i++)
             {
@@ -115,6 +114,21 @@ public sealed class WorldRenderer : IDisposable
             batch.Flush();
             if (!full) { Rlgl.DrawRenderBatchActive(); Raylib.EndScissorMode(); }
         }
+    }
+
+    // An opaque background over the whole screen is a clear, which software GL does far cheaper than blending a
+    // screen-sized rectangle over the last frame.
+    private void Clear(in Keepfall.Engine.UI.Rect rect, bool full, Raylib_cs.Color color)
+    {
+        if (full && color.A == 255)
+        {
+            batch.Flush();
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.ClearColor(color.R, color.G, color.B, color.A);
+            Rlgl.ClearScreenBuffers();
+            return;
+        }
+        Raylib.DrawRectangle((int)rect.X, (int)rect.Y, (int)MathF.Ceiling(rect.Width), (int)MathF.Ceiling(rect.Height), color);
     }
 
     public void Dispose()
