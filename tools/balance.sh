@@ -25,7 +25,8 @@ wait
 # Speed and memory on one core, one battle after another in one process.
 pin=""; command -v taskset >/dev/null 2>&1 && pin="taskset -c 0"
 $pin "$exe" simulate --mode campaign --level 7 --seed 1 --repeat 6 >"$work/speed.jsonl"
-$pin "$exe" simulate --mode survival --seed 1 --max-seconds 1800 --endless >"$work/memory.jsonl"
+DOTNET_TieredCompilation=0 $pin "$exe" simulate --mode campaign --level 7 --seed 1 --repeat 6 >"$work/speed-full-jit.jsonl"
+DOTNET_TieredCompilation=0 $pin "$exe" simulate --mode survival --seed 1 --max-seconds 1800 --endless >"$work/memory.jsonl"
 
 # field NAME: the number (or text) after "NAME": on each line of the input.
 field() { sed -n "s/.*\"$1\":\"\{0,1\}\([^\",}]*\).*/\1/p"; }
@@ -84,18 +85,22 @@ summary() { # file -> wins runs meanWinSeconds minWin maxWin meanPlayerLost mean
   echo
   echo "Measured on one core${pin:+ (\`$pin\`)} of $(nproc) on this machine, $(uname -m), $(dotnet --version | head -1 | sed 's/^/.NET SDK /')."
   echo
-  echo "Campaign level 7, six battles one after another in one process (the first pays for compiling the code):"
+  echo "Campaign level 7, a typical mid-campaign battle: six battles (seeds 1 to 6) one after another in one process."
+  echo "The first battles also pay for compiling the game's code; with the runtime's default tiered compilation a"
+  echo "single core takes a few battles to reach fully optimised code, with \`DOTNET_TieredCompilation=0\` the"
+  echo "code is optimised when first compiled."
   echo
-  echo "| battle | game seconds | wall-clock ms | times faster than real time |"
-  echo "| --- | --- | --- | --- |"
+  echo "| battle | game seconds | default: wall-clock ms | default: times faster than real time | TieredCompilation=0: wall-clock ms | TieredCompilation=0: times faster |"
+  echo "| --- | --- | --- | --- | --- | --- |"
   k=0
   while read -r line; do
     k=$((k + 1))
-    echo "| $k | $(echo "$line" | field gameSeconds) | $(echo "$line" | field wallMs) | $(echo "$line" | field speedup) |"
+    other=$(sed -n "${k}p" "$work/speed-full-jit.jsonl")
+    echo "| $k | $(echo "$line" | field gameSeconds) | $(echo "$line" | field wallMs) | $(echo "$line" | field speedup) | $(echo "$other" | field wallMs) | $(echo "$other" | field speedup) |"
   done <"$work/speed.jsonl"
   echo
   line=$(cat "$work/memory.jsonl")
-  echo "Survival for 30 minutes of game time, the player's castle made unbreakable so the battle lasts"
+  echo "Survival for 30 minutes of game time (TieredCompilation=0), the player's castle made unbreakable so the battle lasts"
   echo "($(echo "$line" | field waves) waves, $(echo "$line" | field wallMs) ms, $(echo "$line" | field speedup) times faster than real time):"
   echo "working set $(echo "$line" | field startWorkingSetMb) MB before the battle and $(echo "$line" | field endWorkingSetMb) MB at its end (peak"
   echo "$(echo "$line" | field peakWorkingSetMb) MB); managed heap after a full collection $(echo "$line" | field startHeapMb) MB once started and $(echo "$line" | field endHeapMb) MB at the end."

@@ -74,12 +74,15 @@ public sealed partial class EnemyAI
         currentWave++;
     }
 
-    /// <summary>Survival: announces the wave in the intro popup, and sends it a little after the popup closes.</summary>
+    /// <summary>
+    /// Survival: announces the wave in the intro popup, and sends it a little after the popup closes. Once the AI
+    /// has stopped (the battle is over) nothing is announced: the popup would stop the game over the result.
+    /// </summary>
     private void AnnouncedSend()
     {
         currentWave++;
         int n = currentWave;
-        ShowWaveAnnouncement(n);
+        if (Running) ShowWaveAnnouncement(n);
         Tween.DelayedCall(GameObject, AnnouncedWaveDelay, () =>
         {
             if (Running && n - 1 < attackWaves.Count) StartCoroutine(SendWave(attackWaves[n - 1]));

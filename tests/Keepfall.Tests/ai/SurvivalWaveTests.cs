@@ -86,4 +86,29 @@ public class SurvivalWaveTests
         b.Host.RunUntil(() => popup.IsShown, 10);
         Assert.InRange(Time.GameTime - killed, 3f, 4.05f);
     }
+
+    [Fact]
+    public void A_wave_triggered_before_the_castle_falls_is_neither_announced_nor_sent()
+    {
+        var sword = AIBattle.Unit("swordsman");
+        var ai = new EnemyAIConfig { attackWaves = [new AttackWave { attackDelay = 8, Units = [sword] }, new AttackWave { attackDelay = 8, Units = [sword] }] };
+        using var b = new AIBattle(AIBattle.Level(ai, "ruins"), GameDataManager.GameModeType.Survival);
+        b.Begin();
+        var popup = b.Popup;
+        Assert.NotNull(popup);
+        b.Host.RunUntil(() => b.EnemySpawns.Count == 1, 30);
+        b.Host.Step();
+        b.KillEnemyUnits();
+        Assert.True(b.Host.RunUntil(() => b.AI.WaveTimer == 0f, 10)); // the second wave is triggered
+
+        var castle = b.Player.Tower!;
+        castle.ApplyDamage(castle.CurrentHitPoints + castle.CurrentArmour + 1, castle.Transform.Position);
+        Assert.True(b.Levels.Failed);
+        b.Host.Step(600); // frames, not game time: an announcement would stop game time
+
+        Assert.False(popup.IsShown);
+        Assert.Equal(1f, Time.TimeScale);
+        Assert.Single(b.Waves);
+        Assert.Equal(2, b.AI.CurrentWaveIndex);
+    }
 }
