@@ -11,6 +11,9 @@ namespace Keepfall.Desktop.Rendering;
 /// </summary>
 internal sealed class MeshDrawer
 {
+    // Square pixels of a flat block worth an extra draw call to skip blending.
+    private const float OpaqueArea = 256f * 256f;
+
     private readonly Dictionary<Engine.Shape, int[]> triangulations = new(ReferenceEqualityComparer.Instance);
     private readonly List<int> scratch = new(64);
 
@@ -45,6 +48,17 @@ internal sealed class MeshDrawer
         switch (shape.Kind)
         {
             case ShapeKind.Box:
+                if (grow <= 0f && color.A == 255 && (x1 - x0) * (y1 - y0) * m.UnitPixels * m.UnitPixels >= OpaqueArea)
+                {
+                    // A large opaque block (the deep earth) replaces what is under it: written without blending,
+                    // software GL does not read those pixels back.
+                    ctx.Batch.Flush();
+                    Rlgl.DisableColorBlend();
+                    ShapePainter.RoundedBox(ctx.Batch, m, ctx.Disc, ctx.SolidUv, x0, y0, x1, y1, 0f, color);
+                    ctx.Batch.Flush();
+                    Rlgl.EnableColorBlend();
+                    break;
+                }
                 ShapePainter.RoundedBox(ctx.Batch, m, ctx.Disc, ctx.SolidUv, x0, y0, x1, y1, grow > 0f ? grow * 0.5f : 0f, color);
                 break;
             case ShapeKind.RoundedRect:
