@@ -28,6 +28,20 @@ public class EnemyAIRoutineTests
         Assert.InRange(attacks, min, max);
     }
 
+    [Fact]
+    public void A_passive_AI_far_stronger_than_the_player_still_only_defends()
+    {
+        var ai = new EnemyAIConfig { AILevel = 10, gameStyle = AIGameStyle.Passive, trainingRules = [Rule(Swordsman, 4)] };
+        using var b = new AIBattle(AIBattle.Level(ai, startEnemy: [Swordsman, Swordsman, Swordsman]));
+        var orders = new List<UnitBehaviour>();
+        b.Enemy.UnitsBehaviourChanged += orders.Add;
+        b.Begin();
+        b.RunUntilGameTime(20f);
+        Assert.DoesNotContain(UnitBehaviour.Attack, orders);
+        Assert.Equal(UnitBehaviour.Defense, b.Enemy.UnitsBehaviour);
+        Assert.True(EnemyAI.ArmyPower(b.Enemy) > EnemyAI.ArmyPower(b.Player));
+    }
+
     [Theory]
     [InlineData("canyon", false)]
     [InlineData("meadow", true)]
