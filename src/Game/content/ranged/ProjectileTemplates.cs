@@ -56,7 +56,7 @@ public static class ProjectileTemplates
     /// <summary>A bullet: the arrow's rules (it sticks and hurts), flying straight and gone soon after.</summary>
     public static GameObject Bullet()
     {
-        var root = Body("Bullet", PictureNames.Bullet, new Vector3(0.2f, 0.06f, 0.06f), 60f, BulletLifeTime, useGravity: false);
+        var root = Body("Bullet", PictureNames.Bullet, new Vector3(0.3f, 0.3f, 0.3f), 60f, BulletLifeTime, useGravity: false);
         var trail = new GameObject("Trail");
         trail.Transform.SetParent(root.Transform, false);
         var t = trail.AddComponent<TrailRenderer>();

@@ -93,7 +93,7 @@ public class Shooter : BattleUnit
 
     /// <summary>
     /// After the frame's updates, while firing at a live target: the torso looks at the target's centre (a castle's
-    /// or wall's box centre), then takes that look's pitch and yaw through the correction.
+    /// or wall's box centre), then takes that look's local pitch and yaw through the correction.
     /// </summary>
     protected override void LateUpdate()
     {
@@ -112,9 +112,13 @@ public class Shooter : BattleUnit
 
         var look = aim - Torso.Position;
         if (look.LengthSquared() < 1e-12f) return;
-        Torso.RotationWorld = UnitGeometry.LookRotation(look, Vector3.UnitY);
-        var e = Torso.LocalEulerAngles;
+        // The pitch and yaw of a look along a direction do not depend on its roll, so they are read straight off
+        // the direction in the parent's frame instead of turning the torso and reading its angles back.
+        var parent = Torso.Parent;
+        var d = Vector3.Normalize(parent != null ? Vector3.Transform(look, Quaternion.Inverse(parent.RotationWorld)) : look);
+        float ex = MathF.Asin(Math.Clamp(-d.Y, -1f, 1f)) * Mathf.Rad2Deg;
+        float ey = MathF.Atan2(d.X, d.Z) * Mathf.Rad2Deg;
         var c = TorsoAnglesCorrection;
-        Torso.LocalRotation = Rotation.Euler(c.X, c.Y + e.Y + 90f, e.X + c.Z);
+        Torso.LocalRotation = Rotation.Euler(c.X, c.Y + ey + 90f, ex + c.Z);
     }
 }
