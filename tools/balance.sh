@@ -59,7 +59,12 @@ summary() { # file -> wins runs meanWinSeconds minWin maxWin meanPlayerLost mean
   echo "stronger; each seed plays a slightly different player (boldness, miners, pace, liking for ranged units)."
   echo "A player reaching level N has completed the levels before it and spent their upgrade points on the cheapest"
   echo "upgrades of the kinds it has. Nobody casts boosters or takes direct control of a unit, so a person plays"
-  echo "these levels better than the table says."
+  echo "these levels better than the table says. Boosters the enemy lists are cast only where their effect exists"
+  echo "in the build (a cast of a kind without one is skipped with one log line)."
+  echo
+  echo "How to read it: the campaign should get harder level by level (more units lost, longer battles, in the end"
+  echo "some defeats) while the first levels are won in every seed with few losses. \"enemy units\" counts every unit"
+  echo "the enemy fielded: trained, starting, waves, reinforcements and assault armies; \"waves\" the waves it sent."
   echo
   echo "## Campaign, $seeds seeds per level"
   echo
@@ -77,7 +82,7 @@ summary() { # file -> wins runs meanWinSeconds minWin maxWin meanPlayerLost mean
   echo
   echo "| mode | battles | outcome | mean game time (s) | waves sent | player units lost | enemy units |"
   echo "| --- | --- | --- | --- | --- | --- | --- |"
-  echo "| survival (to 30 min) | $n | lost $(( n - w )) of $n | $all | $waves | $lost | $enemy |"
+  echo "| survival (up to 30 min) | $n | lost $(( n - w )) of $n | $all | $waves | $lost | $enemy |"
   read -r w n mean _ _ lost enemy _ all < <(summary "$work/online.jsonl")
   echo "| online | $n | won $w of $n | $all | – | $lost | $enemy |"
   echo

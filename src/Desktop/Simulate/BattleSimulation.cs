@@ -37,7 +37,8 @@ public static class BattleSimulation
         var levels = ServiceLocator.GetService<LevelManager>(false);
         if (logic == null || levels == null || logic.Player == null)
             throw new InvalidOperationException("the battle scene has no battle manager or player side");
-        Vary(logic.Player.GameObject.AddComponent<Autopilot>(), settings.Seed);
+        var pilot = logic.Player.GameObject.AddComponent<Autopilot>();
+        Vary(pilot, settings.Seed);
         if (settings.Endless && AliveExtensions.IsAlive(logic.Player.Tower)) logic.Player.Tower.Invulnerable = true;
 
         var tally = new BattleTally(logic);
@@ -82,6 +83,7 @@ public static class BattleSimulation
             GameSeconds = world.Clock.TimeAsDouble,
             Frames = world.Clock.FrameCount,
             Waves = logic.CurrentWave,
+            PlayerAttackOrders = pilot.AttackOrders,
             Player = tally.Player,
             Enemy = tally.Enemy,
             Warnings = log.Warnings,

@@ -12,6 +12,8 @@ public sealed class SimulationReport
     public required double GameSeconds { get; init; }
     public required int Frames { get; init; }
     public required int Waves { get; init; }
+    /// <summary>How many times the autopilot ordered its army to attack.</summary>
+    public required int PlayerAttackOrders { get; init; }
     public required SideTally Player { get; init; }
     public required SideTally Enemy { get; init; }
     public required int Warnings { get; init; }
@@ -47,6 +49,7 @@ public sealed class SimulationReport
             w.WriteNumber("gameSeconds", Math.Round(GameSeconds, 2));
             w.WriteNumber("frames", Frames);
             w.WriteNumber("waves", Waves);
+            w.WriteNumber("playerAttackOrders", PlayerAttackOrders);
             WriteSide(w, "player", Player);
             WriteSide(w, "enemy", Enemy);
             w.WriteNumber("warnings", Warnings);

@@ -41,7 +41,7 @@ public sealed class Autopilot : Behaviour
     /// <summary>The side it plays; the battle's player side unless set before the first frame.</summary>
     public GameActor? Side { get => side; set => side = value; }
 
-    /// <summary>Orders to attack it gave; read by the simulation's report.</summary>
+    /// <summary>Orders to attack it gave (the simulation reports them).</summary>
     public int AttackOrders { get; private set; }
 
     protected override void Start()
