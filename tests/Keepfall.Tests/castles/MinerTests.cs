@@ -155,6 +155,23 @@ public class MinerTests
         Assert.Equal(100, miner.MaxGoldInCart);
     }
 
+    [Fact]
+    public void A_miner_wears_the_pick_and_cart_of_its_sides_levels_and_works_at_their_pace_and_size()
+    {
+        using var b = OneMine();
+        b.Player.UpgradesLevels[CastleBattle.Data.Get<UpgradeData>("miner-pick")] = 3;
+        b.Player.UpgradesLevels[CastleBattle.Data.Get<UpgradeData>("miner-cart")] = 2;
+        b.StartPlay();
+
+        var miner = (Miner)b.Spawn(b.Player, "miner", MineAt);
+
+        Assert.Equal(RangedTemplateNames.Pick(3), miner.Weapon!.GameObject.Name);
+        Assert.Equal(RangedTemplateNames.Cart(2), miner.Cart!.GameObject.Name);
+        Assert.Equal(1.5f, miner.MiningSpeed, 4);
+        Assert.Equal(140, miner.MaxGoldInCart);
+        Assert.Same(miner.Cart.Transform.Parent, miner.cartParent);
+    }
+
     [Theory]
     [InlineData(0f, true)]
     [InlineData(-9f, false)]

@@ -15,7 +15,8 @@ public sealed class Cart : UnitItem
     /// <summary>The fill gauge (a bar whose maximum is 1).</summary>
     public HealthBar? FullnessBar;
 
-    protected override void Awake() => Type = ItemType.Cart;
+    /// <summary>The slot is set when the cart is made, so a template that never woke (a probe's copy) answers it too.</summary>
+    public Cart() => Type = ItemType.Cart;
 
     protected override void Start()
     {
