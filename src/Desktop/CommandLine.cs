@@ -36,7 +36,7 @@ public static class CommandLine
         {
             foreach (var e in result.Errors) Console.Error.WriteLine($"keepfall: {e.Message}");
             Console.Error.WriteLine();
-            PrintUsage(root);
+            PrintUsage(result.CommandResult.Command == root ? root : null, result.CommandResult.Command.Name);
             return BadUsage;
         }
         if (result.CommandResult.Command != root)
@@ -80,4 +80,13 @@ public static class CommandLine
     }
 
     private static void PrintUsage(RootCommand root) => root.Parse("--help").Invoke(new InvocationConfiguration { Output = Console.Error });
+
+    /// <summary>The usage of the command the error belongs to (the root's, or a subcommand's).</summary>
+    private static void PrintUsage(RootCommand? root, string commandName)
+    {
+        if (root != null) { PrintUsage(root); return; }
+        var top = new RootCommand();
+        foreach (var sub in ExtraCommands.Create()) top.Subcommands.Add(sub);
+        top.Parse(new[] { commandName, "--help" }).Invoke(new InvocationConfiguration { Output = Console.Error });
+    }
 }
