@@ -80,8 +80,8 @@ public static partial class GameWindow
             frame++;
             sections?.Add(now - last, now - stepStart, GC.GetAllocatedBytesForCurrentThread() - allocated);
             last = now;
-            if (lastFrame) break;
-            if (session.ExitCode is int code) return code;
+            // A script's quit ends the run like the last of --frames: the figures are still printed.
+            if (lastFrame || session.ExitCode != null) break;
         }
         if (sections != null) Console.WriteLine(sections.Report());
         return session.ExitCode ?? 0;
