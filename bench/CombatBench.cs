@@ -48,13 +48,13 @@ public class CombatBench
         EffectTemplates.Register(host.World.Templates);
         UnitTemplates.Register(host.World.Templates);
 
-        var player = Side("Player", true, BattleLayers.PlayerUnits, BattleLayers.PlayerWeapons, new Color(0.2f, 0.4f, 0.9f));
-        var enemy = Side("Enemy", false, BattleLayers.EnemyUnits, BattleLayers.EnemyWeapons, new Color(0.9f, 0.2f, 0.2f));
+        var player = BenchSides.Side("Player", true, BattleLayers.PlayerUnits, BattleLayers.PlayerWeapons, new Color(0.2f, 0.4f, 0.9f));
+        var enemy = BenchSides.Side("Enemy", false, BattleLayers.EnemyUnits, BattleLayers.EnemyWeapons, new Color(0.9f, 0.2f, 0.2f));
         var logic = new GameObject("GameLogic").AddComponent<GameLogicManager>();
         logic.Player = player;
         logic.Enemy = enemy;
-        Castle(player, duels ? -400f : -70f);
-        Castle(enemy, duels ? 400f : 70f);
+        BenchSides.Castle(player, duels ? -400f : -70f);
+        BenchSides.Castle(enemy, duels ? 400f : 70f);
         host.Step();
 
         var record = new UnitData
@@ -73,31 +73,5 @@ public class CombatBench
         player.UnitsBehaviour = UnitBehaviour.Attack;
         enemy.UnitsBehaviour = UnitBehaviour.Attack;
         return host;
-    }
-
-    private static GameActor Side(string name, bool isPlayer, int units, int weapons, Color color)
-    {
-        var side = new GameObject(name).AddComponent<GameActor>();
-        side.isPlayer = isPlayer;
-        side.UnitsLayer = units;
-        side.WeaponsLayer = weapons;
-        side.UnitsColor = color;
-        return side;
-    }
-
-    private static void Castle(GameActor side, float x)
-    {
-        var go = new GameObject(side.GameObject.Name + " Tower") { Layer = side.UnitsLayer };
-        go.Transform.Position = new Vector3(x, 0f, 0f);
-        var box = go.AddComponent<BoxCollider>();
-        box.Size = new Vector3(8f, 10f, 20f);
-        box.Center = new Vector3(0f, 5f, 0f);
-        var gate = new GameObject("Gate");
-        gate.Transform.SetParent(go.Transform, false);
-        var tower = go.AddComponent<Tower>();
-        tower.unitSpawnPoint = gate.Transform;
-        tower.MaxHitPoints = 1_000_000;
-        tower.Owner = side;
-        side.Tower = tower;
     }
 }
