@@ -175,9 +175,6 @@ public sealed class SceneRegistry
         go.Scene = scene;
         foreach (var c in go.Transform.Children) SetSceneDeep(c.GameObject, scene);
     }
-
-    /// <summary>Scenes whose objects searches see: the loaded ones and the persistent one.</summary>
-    internal bool IsSearchable(Scene s) => s.IsLoaded;
 }
 
 /// <summary>The current world's scenes.</summary>
