@@ -22,6 +22,8 @@ internal sealed unsafe class VertexBatch : IDisposable
     // each with the attributes pointed at its first corner.
     private const int QuadsPerDraw = 16384;
 
+    private const int ChunkQuads = 1024;
+
     private float[] positions = Array.Empty<float>();
     private float[] texcoords = Array.Empty<float>();
     private byte[] colors = Array.Empty<byte>();
@@ -78,6 +80,8 @@ internal sealed unsafe class VertexBatch : IDisposable
             Flush();
             texture = tex;
         }
+        // Long runs go to the GPU in pieces, so the rasteriser starts on the first while the rest is built.
+        if (count - start >= ChunkQuads * 4) Flush();
         if (count + vertices > capacity)
         {
             Flush();
@@ -131,6 +135,7 @@ internal sealed unsafe class VertexBatch : IDisposable
         Rlgl.DisableShader();
         start = count;
         DrawCalls++;
+        GpuFlush.After(n / 4);
     }
 
     private void Allocate(int vertices)

@@ -59,6 +59,7 @@ public sealed class WorldRenderer : IDisposable
         {
             batch.Flush();
             Rlgl.DrawRenderBatchActive();
+            GpuFlush.Now();
             Rlgl.EnableBackfaceCulling();
             DrawCalls = batch.DrawCalls;
         }
