@@ -1,4 +1,5 @@
 using System.CommandLine;
+using MyGame;
 
 namespace Keepfall.Desktop;
 
@@ -22,10 +23,11 @@ public static class CommandLine
         var level = new Option<int?>("--level") { Description = "Campaign level for --scene Battle" };
         var figures = new Option<int?>("--figures") { Description = "Number of animated figures in the gallery" };
         var bench = new Option<bool>("--bench") { Description = "Print frame-time figures when the run ends" };
+        var army = new Option<int?>("--army") { Description = "With --scene Battle: keep N units a side (1-500) fighting, for measuring" };
 
         var root = new RootCommand("Keepfall: a side-view battle between two castles")
         {
-            dataDir, lang, fullscreen, seed, frames, screenshot, script, scene, size, mode, level, figures, bench,
+            dataDir, lang, fullscreen, seed, frames, screenshot, script, scene, size, mode, level, figures, bench, army,
         };
         foreach (var sub in ExtraCommands.Create()) root.Subcommands.Add(sub);
         // The window is the root's own action, so a subcommand is optional.
@@ -57,10 +59,12 @@ public static class CommandLine
             Level = result.GetValue(level),
             Figures = result.GetValue(figures),
             Bench = result.GetValue(bench),
+            Army = result.GetValue(army),
         };
         if (result.GetValue(seed) is int s) { o.Seed = s; o.SeedGiven = true; }
         if (o.Frames is <= 0) return Fail(root, "--frames must be a positive number");
         if (o.Figures is < 1 or > 2000) return Fail(root, "--figures must be between 1 and 2000");
+        if (o.Army is < 1 or > BattleCrowd.MaxSize) return Fail(root, $"--army must be between 1 and {BattleCrowd.MaxSize}");
         if (result.GetValue(size) is string sz)
         {
             var parts = sz.Split('x', 'X');

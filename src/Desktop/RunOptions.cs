@@ -18,4 +18,5 @@ public sealed class RunOptions
     public int? Level { get; set; }
     public int? Figures { get; set; }
     public bool Bench { get; set; }
+    public int? Army { get; set; }
 }

@@ -111,10 +111,11 @@ public sealed class Session
             }
             else if (mode == GameDataManager.GameModeType.Campaign) GameDataManager.Instance.GameMode = mode;
             else BattleBootstrap.Choose(world, mode);
+            if (options.Army is int army) BattleCrowd.Arrange(world, army);
         }
-        else if (options.Mode != null || options.Level != null)
+        else if (options.Mode != null || options.Level != null || options.Army != null)
         {
-            Console.Error.WriteLine("keepfall: --mode and --level go with --scene Battle");
+            Console.Error.WriteLine("keepfall: --mode, --level and --army go with --scene Battle");
             return CommandLine.BadUsage;
         }
         world.Scenes.LoadSceneImmediate(scene);
