@@ -8,17 +8,20 @@ namespace Keepfall.Tests.Battle;
 /// <summary>The crowd battle: both sides filled to the size and kept there, castles standing, bad sizes refused.</summary>
 public class BattleCrowdTests
 {
-    private static BattleFixture Crowd(int size, LevelData[]? levels = null)
-        => new(levels: levels, profile: _ => BattleCrowd.Arrange(World.Current, size));
+    private static BattleFixture Crowd(int size, LevelData[]? levels = null, GameDataManager.GameModeType mode = GameDataManager.GameModeType.Campaign)
+        => new(mode, levels: levels, profile: _ => BattleCrowd.Arrange(World.Current, size));
 
     private static int Living(GameActor side) => side.Units.Count(u => u.IsAlive() && u.IsAlive);
 
     private static BattleCrowd CrowdOf() => EngineObject.FindObjectOfType<BattleCrowd>()!;
 
-    [Fact]
-    public void The_field_reaches_the_size_a_side_with_the_armies_attacking_and_the_game_running()
+    [Theory]
+    [InlineData(GameDataManager.GameModeType.Campaign)]
+    [InlineData(GameDataManager.GameModeType.Survival)] // a castle-less enemy
+    [InlineData(GameDataManager.GameModeType.Online)] // kinds swapped for the skins' after the first frame
+    public void The_field_reaches_the_size_a_side_with_the_armies_attacking_and_the_game_running(GameDataManager.GameModeType mode)
     {
-        using var f = Crowd(24);
+        using var f = Crowd(24, mode: mode);
         f.Host.Step(3);
 
         Assert.Equal(24, Living(f.Player));
@@ -33,6 +36,9 @@ public class BattleCrowdTests
         Assert.Equal(f.Logic.CurrentLevelData!.PlayerStartGold, f.Player.Gold);
         Assert.Equal(0, f.Player.Population);
         Assert.All(f.Player.Units, u => Assert.True(u.Behaviour == UnitBehaviour.Attack && u.Owner == f.Player));
+        // The battle's own list, so an online skin's replacement kinds are the ones fielded.
+        Assert.All(CrowdOf().PlayerKinds, k => Assert.Contains(k, f.Logic.unitsData.Units));
+        Assert.Equal(mode == GameDataManager.GameModeType.Survival, f.Enemy.Tower == null);
     }
 
     [Fact]
