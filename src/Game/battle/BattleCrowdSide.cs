@@ -11,6 +11,7 @@ public sealed class BattleCrowdSide
     private bool[] ranged = [];
     private int[] counts = [];
 
+    /// <summary>The battle side this crowd belongs to; none until bound.</summary>
     public GameActor? Side { get; private set; }
 
     /// <summary>The kinds the crowd spawns for this side, melee ones first.</summary>
@@ -25,6 +26,7 @@ public sealed class BattleCrowdSide
     /// <summary>Living units of the side after the last <see cref="Count"/>.</summary>
     public int Living { get; private set; }
 
+    /// <summary>Takes the side and sorts the kinds it can field into melee and ranged; miners are left out.</summary>
     public void Bind(GameActor side, IReadOnlyList<UnitData> fieldable)
     {
         Side = side;
