@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Keepfall.Desktop.Rendering;
 using Keepfall.Engine;
 using Raylib_cs;
 
@@ -7,6 +8,8 @@ namespace Keepfall.Desktop;
 /// <summary>The native window and its 60-frames-per-second loop around the engine's world.</summary>
 public static partial class GameWindow
 {
+    private const int TargetFps = 60;
+
     public static int Run(RunOptions o)
     {
         if (!HasDisplay())
@@ -25,21 +28,28 @@ public static partial class GameWindow
             return 1;
         }
         Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetTargetFPS(60);
+        Raylib.SetTargetFPS(TargetFps);
         WindowIcon.Apply();
         if (o.Fullscreen) Raylib.ToggleFullscreen();
 
         var world = new World(o.Seed, log) { RethrowExceptions = false };
         var session = new Session(world, o);
+        FramePresenter? presenter = null;
         int exitCode = 0;
         try
         {
             exitCode = session.Start();
-            if (exitCode == 0) exitCode = Loop(world, session, o);
+            if (exitCode == 0)
+            {
+                // Made once the art is loaded: from here on the GL context may belong to the render thread.
+                presenter = new FramePresenter(o.Bench ? 0 : TargetFps);
+                exitCode = Loop(world, session, o, presenter);
+            }
         }
         finally
         {
             world.RaiseApplicationQuit();
+            presenter?.Dispose();
             session.Shutdown();
             Raylib.CloseWindow();
         }
@@ -51,14 +61,15 @@ public static partial class GameWindow
            || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
            || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
 
-    private static int Loop(World world, Session session, RunOptions o)
+    private static int Loop(World world, Session session, RunOptions o, FramePresenter presenter)
     {
         int frame = 0;
         // Bench runs go as fast as they can, so the figures show the frame's cost rather than the 60 Hz wait.
         if (o.Bench) Raylib.SetTargetFPS(0);
         var sections = o.Bench ? session.Sections : null;
-        var drawer = new FrameDrawer(session, o);
+        var drawer = new FrameDrawer(session, o, presenter);
         long last = Stopwatch.GetTimestamp();
+        long previousStart = last;
         while (!world.QuitRequested)
         {
             // The close button (or the window manager) ends the run through the same path as a quit.
@@ -68,8 +79,11 @@ public static partial class GameWindow
             if (focused != world.IsFocused) world.RaiseApplicationFocus(focused);
 
             long allocated = GC.GetAllocatedBytesForCurrentThread();
-            float dt = Raylib.GetFrameTime();
-            if (frame == 0) dt = 1f / 60f;
+            // Real time since the last frame began, measured here because a threaded presenter never runs raylib's
+            // own frame timing.
+            long frameStart = Stopwatch.GetTimestamp();
+            float dt = frame == 0 ? 1f / TargetFps : (float)((frameStart - previousStart) / (double)Stopwatch.Frequency);
+            previousStart = frameStart;
             session.BeforeFrame(dt);
             bool lastFrame = o.Frames is int n && frame + 1 >= n;
             long stepStart = Stopwatch.GetTimestamp();
@@ -92,25 +106,28 @@ public static partial class GameWindow
     {
         private readonly Session session;
         private readonly RunOptions options;
+        private readonly FramePresenter presenter;
         public readonly Action Draw;
         public bool LastFrame;
 
-        public FrameDrawer(Session session, RunOptions options)
+        public FrameDrawer(Session session, RunOptions options, FramePresenter presenter)
         {
             this.session = session;
             this.options = options;
+            this.presenter = presenter;
             Draw = DrawFrame;
         }
 
         private void DrawFrame()
         {
-            Raylib.BeginDrawing();
+            presenter.BeginFrame();
             session.Draw();
             if (LastFrame && options.Screenshot != null) Screenshot.Save(options.Screenshot);
             session.AfterDraw();
             long presentStart = Stopwatch.GetTimestamp();
-            Raylib.EndDrawing();
+            presenter.Present();
             session.Sections.Present = Stopwatch.GetTimestamp() - presentStart;
+            session.Sections.Render = presenter.LastRenderTicks;
         }
     }
 }

@@ -132,7 +132,7 @@ public sealed class Session
         pictures = PictureLibrary.Render(m => log.Write(m.Contains("placeholder", StringComparison.Ordinal) ? LogLevel.Warning : LogLevel.Info, m));
         fonts = FontLibrary.Load(m => log.Write(LogLevel.Warning, m));
         if (!fonts.UsesFallback) worldFont = LoadWorldFont();
-        WorldDrawing.Use(world, pictures, worldFont);
+        WorldDrawing.Use(world, pictures, worldFont, fonts.Textures);
         var ui = DesktopUi.Of(world);
         ui.Pictures = pictures;
         ui.Font = new LibraryUiFont(fonts);
@@ -198,15 +198,16 @@ public sealed class Session
         long a0 = GC.GetAllocatedBytesForCurrentThread();
         long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
         // The cameras clear their own views; a scene without any still gets a clean frame.
-        if (Keepfall.Engine.Camera.AllCamerasCount == 0) Raylib.ClearBackground(new Raylib_cs.Color(120, 180, 235, 255));
+        var frame = Rendering.Draw2D.Target;
+        if (Keepfall.Engine.Camera.AllCamerasCount == 0) frame.Clear(new Raylib_cs.Color(120, 180, 235, 255));
         var renderer = WorldDrawing.For(world);
-        renderer.Draw(world);
+        renderer.Draw(world, frame);
         Sections.WorldDrawCalls = renderer.DrawCalls;
         Sections.WorldItems = renderer.LastItemCount;
         long t1 = System.Diagnostics.Stopwatch.GetTimestamp();
         long a1 = GC.GetAllocatedBytesForCurrentThread();
         DesktopUi.Of(world).Draw(world);
-        Rlgl.DrawRenderBatchActive();
+        frame.Flush();
         long t2 = System.Diagnostics.Stopwatch.GetTimestamp();
         Sections.WorldDraw = t1 - t0;
         Sections.UiDraw = t2 - t1;

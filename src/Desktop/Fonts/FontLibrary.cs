@@ -99,6 +99,9 @@ public sealed class FontLibrary : IDisposable
         return fonts.ToArray();
     }
 
+    /// <summary>The glyph textures of every face and size, so a renderer can copy them into its own atlas.</summary>
+    public IEnumerable<Texture2D> Textures => regular.Concat(bold).Distinct().Select(f => f.Font.Texture);
+
     /// <summary>True when the regular font has a glyph for this code point.</summary>
     public bool HasGlyph(int codepoint) => regular[0].Has(codepoint);
 

@@ -63,6 +63,6 @@ internal sealed unsafe class LoadedFont
             MathF.Round(pen.Y + (glyphs[glyph].OffsetY - pad) * scale),
             (r.Width + 2 * pad) * scale,
             (r.Height + 2 * pad) * scale);
-        Raylib.DrawTexturePro(Font.Texture, source, target, Vector2.Zero, 0, color);
+        Keepfall.Desktop.Rendering.Draw2D.Texture(Font.Texture, source, target, color);
     }
 }

@@ -6,10 +6,9 @@ namespace Keepfall.Desktop.Rendering;
 /// <summary>What every drawer needs for the camera being drawn; one instance, refilled per camera.</summary>
 internal sealed class DrawContext
 {
-    public DrawContext(WorldAtlas atlas, WorldText text, VertexBatch batch)
+    public DrawContext(WorldAtlas atlas, WorldText text)
     {
         Atlas = atlas;
-        Batch = batch;
         Text = text;
         Disc = atlas.Shape(ShapeSprites.Id.Disc);
         RingDisc = atlas.Shape(ShapeSprites.Id.RingDisc);
@@ -20,7 +19,8 @@ internal sealed class DrawContext
     }
 
     public WorldAtlas Atlas { get; }
-    public VertexBatch Batch { get; }
+    /// <summary>The frame being recorded.</summary>
+    public VertexBatch Batch { get; set; } = new();
     public WorldText Text { get; }
     public AtlasRegion Disc { get; }
     public AtlasRegion RingDisc { get; }

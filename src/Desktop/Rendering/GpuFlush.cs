@@ -9,7 +9,7 @@ namespace Keepfall.Desktop.Rendering;
 /// </summary>
 internal static unsafe class GpuFlush
 {
-    private static readonly delegate* unmanaged<void> flush = Resolve();
+    private static readonly delegate* unmanaged<void> flush = Resolve("glFlush");
 
     /// <summary>Quads drawn since the last hand-over; a hand-over per few thousand keeps the rasteriser busy.</summary>
     private static int pending;
@@ -30,13 +30,13 @@ internal static unsafe class GpuFlush
         if (pending >= QuadsPerHandOver) Now();
     }
 
-    private static delegate* unmanaged<void> Resolve()
+    private static delegate* unmanaged<void> Resolve(string fnName)
     {
         string[] names = OperatingSystem.IsWindows() ? ["opengl32.dll"]
             : OperatingSystem.IsMacOS() ? ["/System/Library/Frameworks/OpenGL.framework/OpenGL"]
             : ["libGL.so.1", "libGL.so", "libOpenGL.so.0"];
         foreach (var name in names)
-            if (NativeLibrary.TryLoad(name, out var lib) && NativeLibrary.TryGetExport(lib, "glFlush", out var fn))
+            if (NativeLibrary.TryLoad(name, out var lib) && NativeLibrary.TryGetExport(lib, fnName, out var fn))
                 return (delegate* unmanaged<void>)fn;
         return null; // then frames are only filled at the swap, which is correct, just slower
     }

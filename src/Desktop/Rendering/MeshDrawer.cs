@@ -52,11 +52,9 @@ internal sealed class MeshDrawer
                 {
                     // A large opaque block (the deep earth) replaces what is under it: written without blending,
                     // software GL does not read those pixels back.
-                    ctx.Batch.Flush();
-                    Rlgl.DisableColorBlend();
+                    ctx.Batch.SetBlend(BlendKind.Opaque);
                     ShapePainter.RoundedBox(ctx.Batch, m, ctx.Disc, ctx.SolidUv, x0, y0, x1, y1, 0f, color);
-                    ctx.Batch.Flush();
-                    Rlgl.EnableColorBlend();
+                    ctx.Batch.SetBlend(BlendKind.Alpha);
                     break;
                 }
                 ShapePainter.RoundedBox(ctx.Batch, m, ctx.Disc, ctx.SolidUv, x0, y0, x1, y1, grow > 0f ? grow * 0.5f : 0f, color);

@@ -59,7 +59,7 @@ internal static class ParticleDrawer
                 : EngineColor.Lerp(fx.StartColor, fx.EndColor, t);
             var rc = ColorConvert.ToRaylib(color * fx.Color);
             if (rc.A == 0) continue;
-            if (!begun && glow) { ctx.Batch.Flush(); Raylib.BeginBlendMode(BlendMode.Additive); begun = true; }
+            if (!begun && glow) { ctx.Batch.SetBlend(BlendKind.Additive); begun = true; }
 
             Vector2 ax, ay;
             if (stretch)
@@ -79,6 +79,6 @@ internal static class ParticleDrawer
             }
             ctx.Batch.Quad(look, c - ax - ay, c + ax - ay, c + ax + ay, c - ax + ay, rc);
         }
-        if (begun) { ctx.Batch.Flush(); Raylib.EndBlendMode(); }
+        if (begun) ctx.Batch.SetBlend(BlendKind.Alpha);
     }
 }

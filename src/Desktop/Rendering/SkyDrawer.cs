@@ -16,8 +16,8 @@ internal static class SkyDrawer
         // An opaque sky replaces whatever is under it, so it is written without blending: software GL then skips
         // reading a whole screen of pixels back and drops the work queued under it.
         bool opaque = top.A == 255 && bottom.A == 255;
-        if (opaque) { ctx.Batch.Flush(); Rlgl.DisableColorBlend(); }
+        if (opaque) ctx.Batch.SetBlend(BlendKind.Opaque);
         ctx.Batch.Gradient(ctx.Atlas.TextureId, ctx.SolidUv, a, b, c, d, top, top, bottom, bottom);
-        if (opaque) { ctx.Batch.Flush(); Rlgl.EnableColorBlend(); }
+        if (opaque) ctx.Batch.SetBlend(BlendKind.Alpha);
     }
 }

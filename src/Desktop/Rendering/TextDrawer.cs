@@ -22,7 +22,6 @@ internal static class TextDrawer
         var topLeft = new Vector2(MathF.Round(at.X - extent.X * anchor.X), MathF.Round(at.Y - extent.Y * anchor.Y));
         if (ctx.Offscreen(topLeft + extent * 0.5f, extent.Length() * 0.5f + 4f)) return;
         var outline = ColorConvert.ToRaylib(t.OutlineColor.WithAlpha(t.OutlineColor.A * t.Color.A));
-        ctx.Batch.Flush();
-        ctx.Text.Draw(t.Text, topLeft, size, color, outline, MathF.Max(1f, t.OutlineWidth * size));
+        ctx.Text.Draw(ctx.Batch, t.Text, topLeft, size, color, outline, MathF.Max(1f, t.OutlineWidth * size));
     }
 }

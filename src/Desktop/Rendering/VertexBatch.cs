@@ -4,49 +4,44 @@ using Raylib_cs;
 namespace Keepfall.Desktop.Rendering;
 
 /// <summary>
-/// The world's own vertex batch: quads and triangles are written into plain arrays and sent to the GPU in a few
-/// large draws, instead of a dozen native calls per quad through raylib's immediate mode (which costs about a
-/// microsecond a quad, far too much for thousands of limbs). It draws with raylib's default shader and current
-/// matrices, so it mixes with raylib's own drawing: <see cref="Flush"/> before drawing anything else (text,
-/// rectangles) and before changing the blend mode; it flushes raylib's pending batch itself first.
+/// One frame's drawing, recorded on the CPU: quads (four corners with texture coordinates and colours) in plain
+/// arrays, and the commands that say which texture each run uses and where the blend mode, the clip rectangle or a
+/// clear change. Nothing here touches the GPU; a <see cref="FramePlayer"/> sends a finished recording in a few large
+/// draws. That split is what lets the frame be played on its own thread while the next one is built, and it makes a
+/// quad cost a few array writes instead of a dozen native calls through raylib's immediate mode.
 /// </summary>
-/// <remarks>
-/// Frames take turns over three sets of GPU buffers: rewriting a buffer the GPU may still be reading stalls until
-/// it is done, which with software GL means waiting for the whole previous frame to be rasterised.
-/// </remarks>
-internal sealed unsafe class VertexBatch : IDisposable
+internal sealed class VertexBatch
 {
-    private const int InitialQuads = 32768;
+    private const int InitialQuads = 16384;
 
-    // Quads are four corners and six indices; 16-bit indices reach 16384 quads, so longer runs draw in pieces,
-    // each with the attributes pointed at its first corner.
-    private const int QuadsPerDraw = 16384;
-
-    private const int ChunkQuads = 1024;
-
-    private float[] positions = Array.Empty<float>();
-    private float[] texcoords = Array.Empty<float>();
-    private byte[] colors = Array.Empty<byte>();
-    private int capacity; // vertices
-    private int count, start;
+    internal float[] Positions = new float[InitialQuads * 8];
+    internal float[] Texcoords = new float[InitialQuads * 8];
+    internal byte[] Colors = new byte[InitialQuads * 16];
+    private DrawCommand[] commands = new DrawCommand[256];
+    private readonly List<string> screenshots = new();
+    private int count, start, commandCount;
     private uint texture;
-    private const int Sets = 3;
-    private readonly uint[] vaos = new uint[Sets], vboPositions = new uint[Sets], vboTexcoords = new uint[Sets], vboColors = new uint[Sets], ebos = new uint[Sets];
-    private int locPosition, locTexcoord, locColor;
-    private int set;
-    private bool disposed;
 
-    public VertexBatch() => Allocate(InitialQuads * 4);
+    /// <summary>Corners written so far this frame.</summary>
+    public int VertexCount => count;
 
-    /// <summary>Draw calls issued since <see cref="BeginFrame"/>.</summary>
+    /// <summary>Runs of quads recorded so far this frame (each becomes at least one draw call).</summary>
     public int DrawCalls { get; private set; }
 
-    /// <summary>Starts a new frame at the front of the buffers.</summary>
+    public int CommandCount => commandCount;
+
+    public ref readonly DrawCommand Command(int i) => ref commands[i];
+
+    /// <summary>Screenshots asked for this frame, taken once the frame is drawn.</summary>
+    public IReadOnlyList<string> Screenshots => screenshots;
+
+    /// <summary>Starts a new, empty frame.</summary>
     public void BeginFrame()
     {
-        count = start = 0;
-        set = (set + 1) % Sets;
+        count = start = commandCount = 0;
         DrawCalls = 0;
+        texture = 0;
+        screenshots.Clear();
     }
 
     public void Quad(uint tex, Vector2 a, Vector2 b, Vector2 c, Vector2 d, Vector2 ta, Vector2 tb, Vector2 tc, Vector2 td, Color color)
@@ -57,6 +52,11 @@ internal sealed unsafe class VertexBatch : IDisposable
 
     public void Quad(in AtlasRegion r, Vector2 a, Vector2 b, Vector2 c, Vector2 d, Color color)
         => Quad(r.Texture, a, b, c, d, new Vector2(r.U0, r.V0), new Vector2(r.U1, r.V0), new Vector2(r.U1, r.V1), new Vector2(r.U0, r.V1), color);
+
+    /// <summary>An upright rectangle (x, y top-left, in pixels) showing the texture rectangle u0..u1, v0..v1.</summary>
+    public void Rect(uint tex, float x, float y, float w, float h, float u0, float v0, float u1, float v1, Color color)
+        => Quad(tex, new Vector2(x, y), new Vector2(x, y + h), new Vector2(x + w, y + h), new Vector2(x + w, y),
+            new Vector2(u0, v0), new Vector2(u0, v1), new Vector2(u1, v1), new Vector2(u1, v0), color);
 
     /// <summary>A flat quad with a colour per corner, from one solid texel.</summary>
     public void Gradient(uint tex, Vector2 uv, Vector2 a, Vector2 b, Vector2 c, Vector2 d, Color ca, Color cb, Color cc, Color cd)
@@ -72,129 +72,82 @@ internal sealed unsafe class VertexBatch : IDisposable
         Put(a, uv, color); Put(b, uv, color); Put(c, uv, color); Put(c, uv, color);
     }
 
+    /// <summary>A textured triangle (a quad with its last corner repeated).</summary>
+    public void Triangle(uint tex, Vector2 a, Vector2 b, Vector2 c, Vector2 ta, Vector2 tb, Vector2 tc, Color color)
+    {
+        Reserve(tex);
+        Put(a, ta, color); Put(b, tb, color); Put(c, tc, color); Put(c, tc, color);
+    }
+
+    /// <summary>Closes the current run of quads; what follows starts a new one.</summary>
+    public void Flush()
+    {
+        int n = count - start;
+        if (n <= 0) return;
+        AddCommand(DrawCommand.Quads(texture, start / 4, n / 4));
+        start = count;
+        DrawCalls++;
+    }
+
+    public void SetBlend(BlendKind blend)
+    {
+        Flush();
+        AddCommand(DrawCommand.SetBlend(blend));
+    }
+
+    /// <summary>Clips what follows to a rectangle in screen pixels (top-left origin).</summary>
+    public void Scissor(int x, int y, int width, int height)
+    {
+        Flush();
+        AddCommand(DrawCommand.Scissor(x, y, Math.Max(0, width), Math.Max(0, height)));
+    }
+
+    public void EndScissor()
+    {
+        Flush();
+        AddCommand(DrawCommand.EndScissor());
+    }
+
+    /// <summary>Fills the whole screen (or the clip rectangle) with one colour.</summary>
+    public void Clear(Color color)
+    {
+        Flush();
+        AddCommand(DrawCommand.Clear(color));
+    }
+
+    /// <summary>Asks for the finished frame to be saved as a PNG before it is shown.</summary>
+    public void RequestScreenshot(string path) => screenshots.Add(path);
+
     private void Reserve(uint tex)
     {
-        const int vertices = 4;
         if (tex != texture)
         {
             Flush();
             texture = tex;
         }
-        // Long runs go to the GPU in pieces, so the rasteriser starts on the first while the rest is built.
-        if (count - start >= ChunkQuads * 4) Flush();
-        if (count + vertices > capacity)
-        {
-            Flush();
-            count = start = 0; // the driver keeps earlier draws intact when the buffer is rewritten
-        }
+        if (count + 4 > Positions.Length / 2) Grow();
+    }
+
+    private void Grow()
+    {
+        int vertices = Positions.Length; // doubles the capacity
+        Array.Resize(ref Positions, vertices * 2);
+        Array.Resize(ref Texcoords, vertices * 2);
+        Array.Resize(ref Colors, vertices * 4);
     }
 
     private void Put(Vector2 p, Vector2 t, Color c)
     {
         int i = count++;
-        positions[2 * i] = p.X; positions[2 * i + 1] = p.Y;
-        texcoords[2 * i] = t.X; texcoords[2 * i + 1] = t.Y;
+        Positions[2 * i] = p.X; Positions[2 * i + 1] = p.Y;
+        Texcoords[2 * i] = t.X; Texcoords[2 * i + 1] = t.Y;
         int k = 4 * i;
-        colors[k] = c.R; colors[k + 1] = c.G; colors[k + 2] = c.B; colors[k + 3] = c.A;
+        Colors[k] = c.R; Colors[k + 1] = c.G; Colors[k + 2] = c.B; Colors[k + 3] = c.A;
     }
 
-    /// <summary>Draws what was added since the last flush.</summary>
-    public void Flush()
+    private void AddCommand(in DrawCommand command)
     {
-        int n = count - start;
-        if (n <= 0) return;
-        Rlgl.DrawRenderBatchActive();
-        uint shader = Rlgl.GetShaderIdDefault();
-        int* locs = Rlgl.GetShaderLocsDefault();
-        Rlgl.EnableShader(shader);
-        Rlgl.SetUniformMatrix(locs[(int)ShaderLocationIndex.MatrixMvp], Raymath.MatrixMultiply(Rlgl.GetMatrixModelview(), Rlgl.GetMatrixProjection()));
-        var white = new Vector4(1f, 1f, 1f, 1f);
-        int diffuse = locs[(int)ShaderLocationIndex.ColorDiffuse];
-        if (diffuse >= 0) Rlgl.SetUniform(diffuse, &white, (int)ShaderUniformDataType.Vec4, 1);
-        int sampler = locs[(int)ShaderLocationIndex.MapAlbedo];
-        int unit = 0;
-        if (sampler >= 0) Rlgl.SetUniform(sampler, &unit, (int)ShaderUniformDataType.Int, 1);
-        Rlgl.ActiveTextureSlot(0);
-        Rlgl.EnableTexture(texture);
-
-        Rlgl.EnableVertexArray(vaos[set]);
-        fixed (float* p = positions) Rlgl.UpdateVertexBuffer(vboPositions[set], p + 2 * start, n * 8, start * 8);
-        fixed (float* t = texcoords) Rlgl.UpdateVertexBuffer(vboTexcoords[set], t + 2 * start, n * 8, start * 8);
-        fixed (byte* c = colors) Rlgl.UpdateVertexBuffer(vboColors[set], c + 4 * start, n * 4, start * 4);
-        for (int first = start; first < count; first += QuadsPerDraw * 4)
-        {
-            int quads = Math.Min(QuadsPerDraw, (count - first) / 4);
-            Point(vboPositions[set], locPosition, 2, Rlgl.FLOAT, false, first * 8);
-            Point(vboTexcoords[set], locTexcoord, 2, Rlgl.FLOAT, false, first * 8);
-            Point(vboColors[set], locColor, 4, Rlgl.UNSIGNED_BYTE, true, first * 4);
-            Rlgl.DrawVertexArrayElements(0, quads * 6, null);
-        }
-        Rlgl.DisableVertexBuffer();
-        Rlgl.DisableVertexArray();
-        Rlgl.DisableTexture();
-        Rlgl.DisableShader();
-        start = count;
-        DrawCalls++;
-        GpuFlush.After(n / 4);
-    }
-
-    private void Allocate(int vertices)
-    {
-        capacity = vertices;
-        positions = new float[2 * vertices];
-        texcoords = new float[2 * vertices];
-        colors = new byte[4 * vertices];
-        int* locs = Rlgl.GetShaderLocsDefault();
-        locPosition = locs[(int)ShaderLocationIndex.VertexPosition];
-        locTexcoord = locs[(int)ShaderLocationIndex.VertexTexcoord01];
-        locColor = locs[(int)ShaderLocationIndex.VertexColor];
-        var indices = new ushort[QuadsPerDraw * 6];
-        for (int q = 0; q < QuadsPerDraw; q++)
-        {
-            int v = q * 4, k = q * 6;
-            indices[k] = (ushort)v; indices[k + 1] = (ushort)(v + 1); indices[k + 2] = (ushort)(v + 2);
-            indices[k + 3] = (ushort)v; indices[k + 4] = (ushort)(v + 2); indices[k + 5] = (ushort)(v + 3);
-        }
-        for (int i = 0; i < Sets; i++)
-        {
-            vaos[i] = Rlgl.LoadVertexArray();
-            Rlgl.EnableVertexArray(vaos[i]);
-            fixed (float* p = positions) vboPositions[i] = Rlgl.LoadVertexBuffer(p, positions.Length * 4, true);
-            Attribute(locs[(int)ShaderLocationIndex.VertexPosition], 2, Rlgl.FLOAT, false);
-            fixed (float* t = texcoords) vboTexcoords[i] = Rlgl.LoadVertexBuffer(t, texcoords.Length * 4, true);
-            Attribute(locs[(int)ShaderLocationIndex.VertexTexcoord01], 2, Rlgl.FLOAT, false);
-            fixed (byte* c = colors) vboColors[i] = Rlgl.LoadVertexBuffer(c, colors.Length, true);
-            Attribute(locs[(int)ShaderLocationIndex.VertexColor], 4, Rlgl.UNSIGNED_BYTE, true);
-            fixed (ushort* ix = indices) ebos[i] = Rlgl.LoadVertexBufferElement(ix, indices.Length * 2, false);
-            Rlgl.DisableVertexArray();
-        }
-    }
-
-    private static void Point(uint vbo, int location, int size, int type, bool normalized, int byteOffset)
-    {
-        if (location < 0) return;
-        Rlgl.EnableVertexBuffer(vbo);
-        Rlgl.SetVertexAttribute((uint)location, size, type, normalized, 0, byteOffset);
-    }
-
-    private static void Attribute(int location, int size, int type, bool normalized)
-    {
-        if (location < 0) return;
-        Rlgl.SetVertexAttribute((uint)location, size, type, normalized, 0, 0);
-        Rlgl.EnableVertexAttribute((uint)location);
-    }
-
-    public void Dispose()
-    {
-        if (disposed) return;
-        disposed = true;
-        for (int i = 0; i < Sets; i++)
-        {
-            Rlgl.UnloadVertexBuffer(vboPositions[i]);
-            Rlgl.UnloadVertexBuffer(vboTexcoords[i]);
-            Rlgl.UnloadVertexBuffer(vboColors[i]);
-            Rlgl.UnloadVertexBuffer(ebos[i]);
-            Rlgl.UnloadVertexArray(vaos[i]);
-        }
+        if (commandCount == commands.Length) Array.Resize(ref commands, commands.Length * 2);
+        commands[commandCount++] = command;
     }
 }

@@ -5,60 +5,62 @@ using Raylib_cs;
 namespace Keepfall.Desktop.Rendering;
 
 /// <summary>
-/// One texture holding every picture page and the renderer's shape sprites, so a whole battlefield of figures, items
-/// and bars draws in a single batch instead of switching textures at every part (which software GL pays dearly
-/// for). Built once from the picture library's pages; pictures on pages that do not fit keep their own texture.
+/// One texture holding every picture page, the fonts' glyph pages and the renderer's shape sprites, so a whole frame
+/// — battlefield, panels and texts — draws in a handful of batches instead of switching textures at every part
+/// (software GL pays about as much for a switch as for forty quads). Built once at start; a page that does not fit
+/// keeps its own texture and is drawn from there.
 /// </summary>
 internal sealed class WorldAtlas : IDisposable
 {
-    private const int Quadrant = PictureLibrary.PageSize;
-    private const int MaxRows = 4;
+    private const int Width0 = 2 * PictureLibrary.PageSize;
+    private const int MaxHeight = 8192; // what every GL 3.3 driver we run on can hold in one texture
 
     private readonly PictureLibrary pictures;
-    private readonly Dictionary<uint, Vector2> pageOffsets = new();
+    private readonly Dictionary<uint, Vector2> offsets = new();
     private readonly Dictionary<string, (bool Found, Picture Picture)> cache = new(StringComparer.Ordinal);
     private RenderTexture2D target;
-    private Texture2D shapes;
     private readonly Vector2 shapesOffset;
     private bool disposed;
 
-    public WorldAtlas(PictureLibrary pictures)
+    /// <param name="pictures">The picture library whose pages go in.</param>
+    /// <param name="extra">Further textures to take in (the fonts' glyph pages).</param>
+    public WorldAtlas(PictureLibrary pictures, IEnumerable<Texture2D>? extra = null)
     {
         this.pictures = pictures;
-        var pageIds = new List<uint>();
-        var pageTextures = new List<Texture2D>();
+        var sources = new List<Texture2D>();
         foreach (var name in pictures.Names)
         {
             var t = pictures.Get(name).Texture;
-            if (!pageIds.Contains(t.Id)) { pageIds.Add(t.Id); pageTextures.Add(t); }
+            if (!sources.Exists(s => s.Id == t.Id)) sources.Add(t);
         }
-        int slots = Math.Min(pageTextures.Count, 2 * MaxRows - 1) + 1;
-        int rows = (slots + 1) / 2;
-        Width = 2 * Quadrant;
-        Height = rows * Quadrant;
+        if (extra != null)
+            foreach (var t in extra)
+                if (t.Id != 0 && !sources.Exists(s => s.Id == t.Id)) sources.Add(t);
 
         var img = ShapeSprites.Build();
-        shapes = Raylib.LoadTextureFromImage(img);
+        var shapes = Raylib.LoadTextureFromImage(img);
         Raylib.UnloadImage(img);
+        sources.Add(shapes);
 
+        var places = Shelves(sources, out int height);
+        Width = Width0;
+        Height = height;
         target = Raylib.LoadRenderTexture(Width, Height);
         Raylib.BeginTextureMode(target);
         Raylib.ClearBackground(new Color(0, 0, 0, 0));
         Rlgl.SetBlendFactors(Rlgl.ONE, Rlgl.ZERO, Rlgl.FUNC_ADD);
         Raylib.BeginBlendMode(BlendMode.Custom);
-        for (int i = 0; i < slots - 1; i++)
+        for (int i = 0; i < sources.Count; i++)
         {
-            var offset = new Vector2(i % 2 * Quadrant, i / 2 * Quadrant);
-            pageOffsets[pageIds[i]] = offset;
-            Copy(pageTextures[i], offset, Height);
+            if (places[i] is not Vector2 at) continue;
+            if (sources[i].Id == shapes.Id) shapesOffset = at;
+            else offsets[sources[i].Id] = at;
+            Copy(sources[i], at, Height);
         }
-        shapesOffset = new Vector2((slots - 1) % 2 * Quadrant, (slots - 1) / 2 * Quadrant);
-        Copy(shapes, shapesOffset, Height);
         Raylib.EndBlendMode();
         Raylib.EndTextureMode();
         Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
         Raylib.UnloadTexture(shapes);
-        shapes = default;
     }
 
     public int Width { get; }
@@ -66,6 +68,9 @@ internal sealed class WorldAtlas : IDisposable
 
     /// <summary>The combined texture.</summary>
     public uint TextureId => target.Texture.Id;
+
+    /// <summary>Where the pixels of texture <paramref name="textureId"/> sit in the atlas, if they were taken in.</summary>
+    public bool TryOffset(uint textureId, out Vector2 offset) => offsets.TryGetValue(textureId, out offset);
 
     /// <summary>Texture id and texture-space rectangle (0..1) of a picture; unknown names give the library's placeholder.</summary>
     public AtlasRegion Region(string name, out Picture picture)
@@ -77,7 +82,7 @@ internal sealed class WorldAtlas : IDisposable
         }
         picture = entry.Picture;
         var src = picture.Source;
-        if (pageOffsets.TryGetValue(picture.Texture.Id, out var off))
+        if (offsets.TryGetValue(picture.Texture.Id, out var off))
             return new AtlasRegion(TextureId, (src.X + off.X) / Width, (src.Y + off.Y) / Height, (src.X + off.X + src.Width) / Width, (src.Y + off.Y + src.Height) / Height);
         float tw = picture.Texture.Width, th = picture.Texture.Height;
         return new AtlasRegion(picture.Texture.Id, src.X / tw, src.Y / th, (src.X + src.Width) / tw, (src.Y + src.Height) / th);
@@ -99,6 +104,37 @@ internal sealed class WorldAtlas : IDisposable
             var c = ShapeSprites.CellOf(ShapeSprites.Id.Solid);
             return new Vector2((c.X + shapesOffset.X + c.Width * 0.5f) / Width, (c.Y + shapesOffset.Y + c.Height * 0.5f) / Height);
         }
+    }
+
+    /// <summary>
+    /// Places the textures on shelves across the atlas: the last one (the shapes, which every frame needs) first,
+    /// then the rest tallest first. Returns a top-left corner per texture, or null for one that does not fit.
+    /// </summary>
+    internal static Vector2?[] Shelves(IReadOnlyList<Texture2D> textures, out int height)
+    {
+        int last = textures.Count - 1;
+        var order = Enumerable.Range(0, last).OrderByDescending(i => textures[i].Height).ThenByDescending(i => textures[i].Width).Prepend(last).ToArray();
+        var places = new Vector2?[textures.Count];
+        var shelves = new List<(int Y, int Height, int X)>();
+        int top = 0;
+        foreach (int i in order)
+        {
+            int w = textures[i].Width, h = textures[i].Height;
+            if (w > Width0) continue;
+            int s = shelves.FindIndex(sh => h <= sh.Height && sh.X + w <= Width0);
+            if (s < 0)
+            {
+                if (top + h > MaxHeight) continue;
+                shelves.Add((top, h, 0));
+                top += h;
+                s = shelves.Count - 1;
+            }
+            var shelf = shelves[s];
+            places[i] = new Vector2(shelf.X, shelf.Y);
+            shelves[s] = shelf with { X = shelf.X + w };
+        }
+        height = Math.Max(top, 1);
+        return places;
     }
 
     // A render texture stores its drawing upside down: drawing the texture flipped, at the mirrored height, leaves it

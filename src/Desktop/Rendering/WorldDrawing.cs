@@ -19,13 +19,16 @@ public static class WorldDrawing
     }
 
     /// <summary>Draws the world with the pictures (and font) given, replacing any renderer made before.</summary>
-    public static WorldRenderer Use(World world, PictureLibrary pictures, Font? font = null)
+    /// <param name="extraTextures">Further textures (the UI fonts' glyph pages) to draw from the same atlas.</param>
+    public static WorldRenderer Use(World world, PictureLibrary pictures, Font? font = null, IEnumerable<Texture2D>? extraTextures = null)
     {
         ArgumentNullException.ThrowIfNull(world);
         var slot = world.GetState<Slot>();
         Release(slot);
         slot.Library = pictures;
-        return slot.Renderer = new WorldRenderer(pictures, font);
+        slot.Renderer = new WorldRenderer(pictures, font, extraTextures);
+        Draw2D.UseAtlas(slot.Renderer.Atlas);
+        return slot.Renderer;
     }
 
     /// <summary>The world's renderer, made with its own picture library when none was given.</summary>
@@ -49,8 +52,8 @@ public static class WorldDrawing
         return world.GetState<Slot>().Library!;
     }
 
-    /// <summary>Draws every camera's view of the world; call between BeginDrawing and EndDrawing.</summary>
-    public static void Draw(World world) => For(world).Draw(world);
+    /// <summary>Records every camera's view of the world into the frame being built.</summary>
+    public static void Draw(World world) => For(world).Draw(world, Draw2D.Target);
 
     /// <summary>Frees the renderer (and a library it made itself); call before the window closes.</summary>
     public static void Shutdown(World world)
@@ -61,6 +64,7 @@ public static class WorldDrawing
 
     private static void Release(Slot slot)
     {
+        if (slot.Renderer != null) Draw2D.UseAtlas(null);
         slot.Renderer?.Dispose();
         slot.Renderer = null;
         slot.Library = null;

@@ -14,7 +14,6 @@ namespace Keepfall.Desktop.Rendering;
 public sealed class WorldRenderer : IDisposable
 {
     private readonly WorldAtlas atlas;
-    private readonly VertexBatch batch;
     private readonly DrawContext ctx;
     private readonly MeshDrawer meshes = new();
     private readonly RenderQueue queue = new();
@@ -23,25 +22,30 @@ public sealed class WorldRenderer : IDisposable
 
     /// <param name="pictures">The picture library; it must outlive this renderer.</param>
     /// <param name="font">Font of world texts; raylib's built-in font when none.</param>
-    public WorldRenderer(PictureLibrary pictures, Font? font = null)
+    /// <param name="extraTextures">Further textures (the UI fonts' glyph pages) to take into the one atlas.</param>
+    public WorldRenderer(PictureLibrary pictures, Font? font = null, IEnumerable<Texture2D>? extraTextures = null)
     {
         ArgumentNullException.ThrowIfNull(pictures);
-        atlas = new WorldAtlas(pictures);
-        batch = new VertexBatch();
-        ctx = new DrawContext(atlas, new WorldText(font), batch);
+        var extra = extraTextures?.ToList() ?? new List<Texture2D>();
+        if (font is Font f) extra.Add(f.Texture);
+        atlas = new WorldAtlas(pictures, extra);
+        ctx = new DrawContext(atlas, new WorldText(font));
     }
+
+    /// <summary>The one atlas the frame draws from; the UI maps its textures onto it too.</summary>
+    internal WorldAtlas Atlas => atlas;
 
     /// <summary>Uses <paramref name="font"/> for world texts from now on.</summary>
     public void SetFont(Font font) => ctx.Text.SetFont(font);
 
-    /// <summary>Draw calls of the world batch in the last frame.</summary>
+    /// <summary>Runs of quads (draw calls) the world took in the last frame.</summary>
     public int DrawCalls { get; private set; }
 
     /// <summary>Items drawn in the last frame, over all cameras (renderers and bones).</summary>
     public int LastItemCount { get; private set; }
 
-    /// <summary>Draws the world; call between BeginDrawing and EndDrawing.</summary>
-    public void Draw(World world)
+    /// <summary>Records the world's picture into <paramref name="frame"/> (the frame being built).</summary>
+    internal void Draw(World world, VertexBatch frame)
     {
         ArgumentNullException.ThrowIfNull(world);
         // Inside the world's frame it is current already; making it current costs a scope object.
@@ -49,19 +53,16 @@ public sealed class WorldRenderer : IDisposable
         int n = SortCameras(world.GetState<RenderWorld>().Cameras);
         float now = world.Clock.Time;
         LastItemCount = 0;
-        batch.BeginFrame();
-        Rlgl.DisableBackfaceCulling();
+        ctx.Batch = frame;
+        int before = frame.DrawCalls;
         try
         {
             for (int i = 0; i < n; i++) DrawCamera(world, order[i], now);
         }
         finally
         {
-            batch.Flush();
-            Rlgl.DrawRenderBatchActive();
-            GpuFlush.Now();
-            Rlgl.EnableBackfaceCulling();
-            DrawCalls = batch.DrawCalls;
+            frame.Flush();
+            DrawCalls = frame.DrawCalls - before;
         }
     }
 
@@ -85,7 +86,8 @@ public sealed class WorldRenderer : IDisposable
         var rect = cam.PixelRect;
         if (rect.Width < 1f || rect.Height < 1f) return;
         bool full = rect.X <= 0f && rect.Y <= 0f && rect.XMax >= world.ScreenWidth && rect.YMax >= world.ScreenHeight;
-        if (!full) Raylib.BeginScissorMode((int)rect.X, (int)rect.Y, (int)rect.Width, (int)rect.Height);
+        var batch = ctx.Batch;
+        if (!full) batch.Scissor((int)rect.X, (int)rect.Y, (int)rect.Width, (int)rect.Height);
         try
         {
             queue.Build(world, cam);
@@ -113,7 +115,7 @@ public sealed class WorldRenderer : IDisposable
         finally
         {
             batch.Flush();
-            if (!full) { Rlgl.DrawRenderBatchActive(); Raylib.EndScissorMode(); }
+            if (!full) batch.EndScissor();
         }
     }
 
@@ -123,20 +125,18 @@ public sealed class WorldRenderer : IDisposable
     {
         if (full && color.A == 255)
         {
-            batch.Flush();
-            Rlgl.DrawRenderBatchActive();
-            Rlgl.ClearColor(color.R, color.G, color.B, color.A);
-            Rlgl.ClearScreenBuffers();
+            ctx.Batch.Clear(color);
             return;
         }
-        Raylib.DrawRectangle((int)rect.X, (int)rect.Y, (int)MathF.Ceiling(rect.Width), (int)MathF.Ceiling(rect.Height), color);
+        float x = (int)rect.X, y = (int)rect.Y, w = MathF.Ceiling(rect.Width), h = MathF.Ceiling(rect.Height);
+        var uv = ctx.SolidUv;
+        ctx.Batch.Rect(atlas.TextureId, x, y, w, h, uv.X, uv.Y, uv.X, uv.Y, color);
     }
 
     public void Dispose()
     {
         if (disposed) return;
         disposed = true;
-        batch.Dispose();
         atlas.Dispose();
     }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Keepfall.Desktop.Art;
 using Keepfall.Engine.UI;
+using Keepfall.Desktop.Rendering;
 using Raylib_cs;
 using Rect = Keepfall.Engine.UI.Rect;
 using Image = Keepfall.Engine.UI.Image;
@@ -11,9 +12,6 @@ namespace Keepfall.Desktop.UI;
 /// <summary>Draws UI images: stretched, nine-sliced with borders scaled like the canvas, or filled.</summary>
 internal sealed class ImageDrawer
 {
-    // Triangles go in as quads with a repeated corner, like raylib's own shapes: switching the batch to another
-    // mode would drop the texture and split the batch.
-    private const int Quads = 0x0007;
     private readonly PictureLibrary pictures;
     private readonly Vector2[] fan = new Vector2[FillGeometry.MaxRadialPoints];
 
@@ -43,7 +41,7 @@ internal sealed class ImageDrawer
                 var src = pic.Source;
                 if (item.FlipX) src.Width = -src.Width;
                 if (item.FlipY) src.Height = -src.Height;
-                Raylib.DrawTexturePro(pic.Texture, src, ToRec(dest), Vector2.Zero, 0f, tint);
+                Draw2D.Texture(pic.Texture, src, ToRec(dest), tint);
                 break;
         }
     }
@@ -60,19 +58,18 @@ internal sealed class ImageDrawer
 
     private void DrawPlain(Image image, Rect dest, Color tint)
     {
-        if (image.Type != ImageType.Filled) { Raylib.DrawRectangleRec(ToRec(dest), tint); return; }
+        if (image.Type != ImageType.Filled) { Draw2D.Rectangle(ToRec(dest), tint); return; }
         if (image.FillMethod != FillMethod.Radial360)
         {
             var (min, max) = FillGeometry.Linear(image.FillMethod, image.FillOrigin, image.FillAmount);
-            Raylib.DrawRectangleRec(ToRec(Sub(dest, min, max)), tint);
+            Draw2D.Rectangle(ToRec(Sub(dest, min, max)), tint);
             return;
         }
         int n = FillGeometry.Radial(image.FillOrigin, image.FillClockwise, image.FillAmount, fan);
         for (int i = 1; i + 1 < n; i++)
         {
             Vector2 a = On(dest, fan[0]), b = On(dest, fan[i]), c = On(dest, fan[i + 1]);
-            if (Cross(a, b, c) > 0) (b, c) = (c, b); // raylib wants counter-clockwise as seen on screen
-            Raylib.DrawTriangle(a, b, c, tint);
+            Draw2D.Triangle(a, b, c, tint);
         }
     }
 
@@ -81,8 +78,6 @@ internal sealed class ImageDrawer
 
     private static Rect Sub(Rect r, Vector2 min, Vector2 max)
         => new(r.X + min.X * r.Width, r.Y + (1f - max.Y) * r.Height, (max.X - min.X) * r.Width, (max.Y - min.Y) * r.Height);
-
-    private static float Cross(Vector2 a, Vector2 b, Vector2 c) => (b.X - a.X) * (c.Y - a.Y) - (b.Y - a.Y) * (c.X - a.X);
 
     private static void DrawSliced(in Picture pic, NineSlice s, Rect d, float scale, Color tint)
     {
@@ -102,7 +97,7 @@ internal sealed class ImageDrawer
                 float dw = dx[i + 1] - dx[i], dh = dy[j + 1] - dy[j];
                 float sw = sx[i + 1] - sx[i], sh = sy[j + 1] - sy[j];
                 if (dw <= 0.01f || dh <= 0.01f || sw <= 0f || sh <= 0f) continue;
-                Raylib.DrawTexturePro(pic.Texture, new Rectangle(sx[i], sy[j], sw, sh), new Rectangle(dx[i], dy[j], dw, dh), Vector2.Zero, 0f, tint);
+                Draw2D.Texture(pic.Texture, new Rectangle(sx[i], sy[j], sw, sh), new Rectangle(dx[i], dy[j], dw, dh), tint);
             }
         }
     }
@@ -121,34 +116,23 @@ internal sealed class ImageDrawer
             var part = new Rectangle(src.X + pMin.X * src.Width, src.Y + (1f - pMax.Y) * src.Height, (pMax.X - pMin.X) * src.Width, (pMax.Y - pMin.Y) * src.Height);
             if (flipX) part.Width = -part.Width;
             if (flipY) part.Height = -part.Height;
-            Raylib.DrawTexturePro(pic.Texture, part, ToRec(Sub(dest, min, max)), Vector2.Zero, 0f, tint);
+            Draw2D.Texture(pic.Texture, part, ToRec(Sub(dest, min, max)), tint);
             return;
         }
         int n = FillGeometry.Radial(image.FillOrigin, image.FillClockwise, image.FillAmount, fan);
         if (n < 3) return;
-        float tw = pic.Texture.Width, th = pic.Texture.Height;
-        Rlgl.CheckRenderBatchLimit(4 * (n - 2));
-        Rlgl.SetTexture(pic.Texture.Id);
-        Rlgl.Begin(Quads);
-        Rlgl.Color4ub(tint.R, tint.G, tint.B, tint.A);
         for (int i = 1; i + 1 < n; i++)
         {
             Vector2 fa = fan[0], fb = fan[i], fc = fan[i + 1];
-            if (Cross(On(dest, fa), On(dest, fb), On(dest, fc)) > 0) (fb, fc) = (fc, fb);
-            Vertex(dest, src, tw, th, fa, flipX, flipY);
-            Vertex(dest, src, tw, th, fb, flipX, flipY);
-            Vertex(dest, src, tw, th, fc, flipX, flipY);
-            Vertex(dest, src, tw, th, fc, flipX, flipY);
+            Draw2D.Triangle(pic.Texture, On(dest, fa), On(dest, fb), On(dest, fc),
+                Texel(src, fa, flipX, flipY), Texel(src, fb, flipX, flipY), Texel(src, fc, flipX, flipY), tint);
         }
-        Rlgl.End();
-        Rlgl.SetTexture(0);
     }
 
-    private static void Vertex(Rect dest, Rectangle src, float tw, float th, Vector2 f, bool flipX, bool flipY)
+    /// <summary>Texel position of a point given in fractions of the picture (y up).</summary>
+    private static Vector2 Texel(Rectangle src, Vector2 f, bool flipX, bool flipY)
     {
         float u = flipX ? 1f - f.X : f.X, v = flipY ? 1f - f.Y : f.Y;
-        Rlgl.TexCoord2f((src.X + u * src.Width) / tw, (src.Y + (1f - v) * src.Height) / th);
-        var p = On(dest, f);
-        Rlgl.Vertex2f(p.X, p.Y);
+        return new Vector2(src.X + u * src.Width, src.Y + (1f - v) * src.Height);
     }
 }

@@ -90,7 +90,7 @@ public sealed unsafe class RaylibUiFont : IUiFont
             {
                 var src = new Rectangle(rec.X - pad, rec.Y - pad, rec.Width + 2 * pad, rec.Height + 2 * pad);
                 var dst = new Rectangle(x + (g.OffsetX - pad) * scale, position.Y + (g.OffsetY - pad) * scale, src.Width * scale, src.Height * scale);
-                Raylib.DrawTexturePro(font.Texture, src, dst, Vector2.Zero, 0f, color);
+                Keepfall.Desktop.Rendering.Draw2D.Texture(font.Texture, src, dst, color);
             }
             x += Advance(face, i) * scale;
         }

@@ -1,7 +1,7 @@
 using Keepfall.Desktop.Art;
 using Keepfall.Engine;
 using Keepfall.Engine.UI;
-using Raylib_cs;
+using Keepfall.Desktop.Rendering;
 using Image = Keepfall.Engine.UI.Image;
 
 namespace Keepfall.Desktop.UI;
@@ -43,15 +43,15 @@ public sealed class UiRenderer
                 if (item.Clip.Width < 1f || item.Clip.Height < 1f || !item.Clip.Overlaps(item.DrawRect)) continue;
                 if (!scissor || item.Clip != clip)
                 {
-                    if (scissor) Raylib.EndScissorMode();
+                    if (scissor) Draw2D.EndScissor();
                     clip = item.Clip;
-                    Raylib.BeginScissorMode((int)MathF.Floor(clip.X), (int)MathF.Floor(clip.Y), (int)MathF.Ceiling(clip.Width), (int)MathF.Ceiling(clip.Height));
+                    Draw2D.Scissor((int)MathF.Floor(clip.X), (int)MathF.Floor(clip.Y), (int)MathF.Ceiling(clip.Width), (int)MathF.Ceiling(clip.Height));
                     scissor = true;
                 }
             }
             else if (scissor)
             {
-                Raylib.EndScissorMode();
+                Draw2D.EndScissor();
                 scissor = false;
             }
             switch (item.Graphic)
@@ -61,7 +61,7 @@ public sealed class UiRenderer
             }
             drawn++;
         }
-        if (scissor) Raylib.EndScissorMode();
+        if (scissor) Draw2D.EndScissor();
         DrawnLastFrame = drawn;
     }
 }
