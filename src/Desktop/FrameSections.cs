@@ -24,6 +24,9 @@ public sealed class FrameSections
     /// <summary>Stopwatch ticks the GPU side of the last drawn frame took (upload, draws, swap), on whichever thread.</summary>
     public long Render;
 
+    /// <summary>Stopwatch ticks of the last drawn frame's buffer swap (with software GL, mostly the rasteriser).</summary>
+    public long Swap;
+
     /// <summary>Bytes the world drawing and the UI drawing allocated this frame.</summary>
     public long WorldAllocated, UiAllocated;
 
@@ -32,7 +35,7 @@ public sealed class FrameSections
 
     private readonly List<Sample> samples = new(4096);
 
-    private readonly record struct Sample(double Total, double Logic, double World, double Ui, double Present, double Render, long Allocated, long WorldAllocated, long UiAllocated, int DrawCalls, int Items);
+    private readonly record struct Sample(double Total, double Logic, double World, double Ui, double Present, double Render, double Swap, long Allocated, long WorldAllocated, long UiAllocated, int DrawCalls, int Items);
 
     /// <summary>Frames dropped from the figures while the code and caches warm up.</summary>
     public static int WarmUpFrames(int count) => Math.Min(60, count / 4);
@@ -42,8 +45,8 @@ public sealed class FrameSections
     {
         double ms = 1000.0 / Stopwatch.Frequency;
         long drawn = WorldDraw + UiDraw + Present;
-        samples.Add(new Sample(totalTicks * ms, Math.Max(0, stepTicks - drawn) * ms, WorldDraw * ms, UiDraw * ms, Present * ms, Render * ms, allocatedBytes, WorldAllocated, UiAllocated, WorldDrawCalls, WorldItems));
-        WorldDraw = UiDraw = Present = Render = 0;
+        samples.Add(new Sample(totalTicks * ms, Math.Max(0, stepTicks - drawn) * ms, WorldDraw * ms, UiDraw * ms, Present * ms, Render * ms, Swap * ms, allocatedBytes, WorldAllocated, UiAllocated, WorldDrawCalls, WorldItems));
+        WorldDraw = UiDraw = Present = Render = Swap = 0;
         WorldAllocated = UiAllocated = 0;
     }
 
@@ -64,6 +67,7 @@ public sealed class FrameSections
         Section(sb, "ui_draw", warm.Select(s => s.Ui), F);
         Section(sb, "present", warm.Select(s => s.Present), F);
         Section(sb, "render", warm.Select(s => s.Render), F);
+        Section(sb, "swap", warm.Select(s => s.Swap), F);
         double medianFrame = Percentile(warm.Select(s => s.Total).OrderBy(x => x).ToArray(), 0.5);
         sb.Append($",\"fps_median\":{(medianFrame > 0 ? 1000 / medianFrame : 0).ToString("F1", CultureInfo.InvariantCulture)}");
         long bytes = warm.Sum(s => s.Allocated);

@@ -128,6 +128,7 @@ public static partial class GameWindow
             presenter.Present();
             session.Sections.Present = Stopwatch.GetTimestamp() - presentStart;
             session.Sections.Render = presenter.LastRenderTicks;
+            session.Sections.Swap = presenter.LastSwapTicks;
         }
     }
 }

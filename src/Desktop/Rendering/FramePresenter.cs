@@ -59,6 +59,10 @@ internal sealed class FramePresenter : IDisposable
     /// <summary>Stopwatch ticks the GPU side of the last finished frame took (upload, draws, swap).</summary>
     public long LastRenderTicks { get; private set; }
 
+    /// <summary>The part of <see cref="LastRenderTicks"/> spent in the buffer swap: with software GL mostly waiting
+    /// for the rasteriser to finish the frame's pixels.</summary>
+    public long LastSwapTicks { get; private set; }
+
     /// <summary>The recording to draw the next frame into, emptied; also the target of <see cref="Draw2D"/>.</summary>
     public VertexBatch BeginFrame()
     {
@@ -78,7 +82,9 @@ internal sealed class FramePresenter : IDisposable
             long t0 = Stopwatch.GetTimestamp();
             Raylib.BeginDrawing();
             Draw(frame, w, h);
+            long t1 = Stopwatch.GetTimestamp();
             Raylib.EndDrawing(); // swaps, paces to the target frame rate and polls input
+            LastSwapTicks = Stopwatch.GetTimestamp() - t1;
             LastRenderTicks = Stopwatch.GetTimestamp() - t0;
             return;
         }
@@ -138,7 +144,9 @@ internal sealed class FramePresenter : IDisposable
                 try
                 {
                     Draw(pending!, pendingWidth, pendingHeight);
+                    long t1 = Stopwatch.GetTimestamp();
                     Raylib.SwapScreenBuffer();
+                    LastSwapTicks = Stopwatch.GetTimestamp() - t1;
                 }
                 catch (Exception e)
                 {

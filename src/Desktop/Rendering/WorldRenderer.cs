@@ -14,6 +14,7 @@ namespace Keepfall.Desktop.Rendering;
 public sealed class WorldRenderer : IDisposable
 {
     private readonly WorldAtlas atlas;
+    private readonly WorldText text;
     private readonly DrawContext ctx;
     private readonly MeshDrawer meshes = new();
     private readonly RenderQueue queue = new();
@@ -26,17 +27,15 @@ public sealed class WorldRenderer : IDisposable
     public WorldRenderer(PictureLibrary pictures, Font? font = null, IEnumerable<Texture2D>? extraTextures = null)
     {
         ArgumentNullException.ThrowIfNull(pictures);
+        text = new WorldText(font);
         var extra = extraTextures?.ToList() ?? new List<Texture2D>();
-        if (font is Font f) extra.Add(f.Texture);
+        extra.AddRange(text.Textures);
         atlas = new WorldAtlas(pictures, extra);
-        ctx = new DrawContext(atlas, new WorldText(font));
+        ctx = new DrawContext(atlas, text);
     }
 
     /// <summary>The one atlas the frame draws from; the UI maps its textures onto it too.</summary>
     internal WorldAtlas Atlas => atlas;
-
-    /// <summary>Uses <paramref name="font"/> for world texts from now on.</summary>
-    public void SetFont(Font font) => ctx.Text.SetFont(font);
 
     /// <summary>Runs of quads (draw calls) the world took in the last frame.</summary>
     public int DrawCalls { get; private set; }
@@ -138,5 +137,6 @@ public sealed class WorldRenderer : IDisposable
         if (disposed) return;
         disposed = true;
         atlas.Dispose();
+        text.Dispose();
     }
 }

@@ -5,24 +5,37 @@ using Raylib_cs;
 namespace Keepfall.Desktop.Rendering;
 
 /// <summary>
-/// Draws world texts with an outline: the text in the outline colour at eight offsets, then in its colour, each
-/// glyph a quad of the font's texture recorded into the frame. Glyphs are placed as raylib places them, so measuring
-/// with raylib and drawing here agree.
+/// Draws world texts with an outline, each glyph a quad of the font's texture recorded into the frame. The outline
+/// comes from a second copy of the glyph page whose glyphs are grown by the usual outline width, made once at start:
+/// a text is then two quads a glyph instead of nine (the outline colour at eight offsets, then the text), which
+/// matters when a crowd fight fills one spot with damage numbers. Outlines much wider or thinner than the grown
+/// glyphs fall back to the eight offsets. Glyphs are placed as raylib places them, so measuring with raylib and
+/// drawing here agree.
 /// </summary>
-internal sealed unsafe class WorldText
+internal sealed unsafe class WorldText : IDisposable
 {
+    /// <summary>Outline width, as a share of the text size, that the grown glyphs are made for.</summary>
+    public const float GrownShare = 0.07f;
+
     private const float LineSpacing = 2f; // raylib's default gap between lines
-    private Font font;
+    private readonly Font font;
+    private readonly Texture2D grown;
+    private readonly float grownRadius; // in the font's own pixels
     private readonly int[] ascii = new int[128];
     private byte[] buffer = new byte[256];
+    private bool disposed;
 
-    public WorldText(Font? font) => SetFont(font ?? Raylib.GetFontDefault());
-
-    public void SetFont(Font value)
+    public WorldText(Font? font)
     {
-        font = value;
-        for (int c = 0; c < ascii.Length; c++) ascii[c] = Raylib.GetGlyphIndex(font, c);
+        this.font = font ?? Raylib.GetFontDefault();
+        for (int c = 0; c < ascii.Length; c++) ascii[c] = Raylib.GetGlyphIndex(this.font, c);
+        // The grown glyphs must stay inside each glyph's padding, or they would bleed into their neighbours.
+        grownRadius = MathF.Min(GrownShare * this.font.BaseSize, this.font.GlyphPadding - 0.5f);
+        if (grownRadius >= 1f) grown = Grow(this.font.Texture, grownRadius);
     }
+
+    /// <summary>The glyph page, and the page of grown glyphs (id 0 when there is none), for the atlas to take in.</summary>
+    public IEnumerable<Texture2D> Textures => grown.Id != 0 ? [font.Texture, grown] : [font.Texture];
 
     /// <summary>Pixel size of the text block at <paramref name="size"/> pixels per line.</summary>
     public Vector2 Measure(string text, float size)
@@ -38,17 +51,23 @@ internal sealed unsafe class WorldText
         if (string.IsNullOrEmpty(text)) return;
         if (outline >= 0.5f && outlineColor.A > 0)
         {
-            for (int i = 0; i < 8; i++)
+            float grownPixels = grownRadius * size / font.BaseSize;
+            if (grown.Id != 0 && outline >= grownPixels * 0.6f && outline <= grownPixels * 1.6f)
+                Run(target, grown, text, topLeft, size, outlineColor);
+            else
             {
-                float a = i * MathF.PI / 4f;
-                var o = new Vector2(MathF.Cos(a), MathF.Sin(a)) * outline;
-                Run(target, text, topLeft + o, size, outlineColor);
+                for (int i = 0; i < 8; i++)
+                {
+                    float a = i * MathF.PI / 4f;
+                    var o = new Vector2(MathF.Cos(a), MathF.Sin(a)) * outline;
+                    Run(target, font.Texture, text, topLeft + o, size, outlineColor);
+                }
             }
         }
-        Run(target, text, topLeft, size, color);
+        Run(target, font.Texture, text, topLeft, size, color);
     }
 
-    private void Run(VertexBatch target, string text, Vector2 position, float size, Color color)
+    private void Run(VertexBatch target, Texture2D page, string text, Vector2 position, float size, Color color)
     {
         float scale = size / font.BaseSize, spacing = Spacing(size), pad = font.GlyphPadding;
         float x = 0f, y = 0f;
@@ -63,10 +82,62 @@ internal sealed unsafe class WorldText
             {
                 var src = new Rectangle(r.X - pad, r.Y - pad, r.Width + 2f * pad, r.Height + 2f * pad);
                 var dst = new Rectangle(position.X + x + (g.OffsetX - pad) * scale, position.Y + y + (g.OffsetY - pad) * scale, src.Width * scale, src.Height * scale);
-                Draw2D.Texture(target, font.Texture, src, dst, color);
+                Draw2D.Texture(target, page, src, dst, color);
             }
             x += (g.AdvanceX == 0 ? r.Width * scale : g.AdvanceX * scale) + spacing;
         }
+    }
+
+    /// <summary>A white copy of a glyph page whose coverage is grown by <paramref name="radius"/> pixels, edges kept soft.</summary>
+    private static Texture2D Grow(Texture2D page, float radius)
+    {
+        var img = Raylib.LoadImageFromTexture(page);
+        Raylib.ImageFormat(ref img, PixelFormat.UncompressedR8G8B8A8);
+        int w = img.Width, h = img.Height;
+        var src = new byte[w * h];
+        var px = (byte*)img.Data;
+        for (int i = 0; i < src.Length; i++) src[i] = px[4 * i + 3];
+        var grown = GrowCoverage(src, w, h, radius);
+        for (int i = 0; i < grown.Length; i++)
+        {
+            px[4 * i] = px[4 * i + 1] = px[4 * i + 2] = 255;
+            px[4 * i + 3] = grown[i];
+        }
+        var tex = Raylib.LoadTextureFromImage(img);
+        Raylib.UnloadImage(img);
+        Raylib.SetTextureFilter(tex, TextureFilter.Bilinear);
+        return tex;
+    }
+
+    /// <summary>
+    /// Each pixel takes the strongest coverage within <paramref name="radius"/> of it, weighted down over the last
+    /// pixel of the radius so the grown edge stays antialiased.
+    /// </summary>
+    internal static byte[] GrowCoverage(byte[] coverage, int width, int height, float radius)
+    {
+        int r = (int)MathF.Ceiling(radius);
+        var offsets = new List<(int Dx, int Dy, float Weight)>();
+        for (int dy = -r; dy <= r; dy++)
+            for (int dx = -r; dx <= r; dx++)
+            {
+                float weight = Math.Clamp(radius + 0.5f - MathF.Sqrt(dx * dx + dy * dy), 0f, 1f);
+                if (weight > 0f) offsets.Add((dx, dy, weight));
+            }
+        var result = new byte[coverage.Length];
+        for (int y = 0; y < height; y++)
+            for (int x = 0; x < width; x++)
+            {
+                float best = 0f;
+                foreach (var (dx, dy, weight) in offsets)
+                {
+                    int sx = x + dx, sy = y + dy;
+                    if ((uint)sx >= (uint)width || (uint)sy >= (uint)height) continue;
+                    float v = coverage[sy * width + sx] * weight;
+                    if (v > best) best = v;
+                }
+                result[y * width + x] = (byte)MathF.Round(best);
+            }
+        return result;
     }
 
     private static float Spacing(float size) => MathF.Max(1f, size / 10f);
@@ -79,5 +150,12 @@ internal sealed unsafe class WorldText
         int n = Encoding.UTF8.GetBytes(text, 0, text.Length, buffer, 0);
         buffer[n] = 0;
         return n;
+    }
+
+    public void Dispose()
+    {
+        if (disposed) return;
+        disposed = true;
+        if (grown.Id != 0) Raylib.UnloadTexture(grown);
     }
 }
