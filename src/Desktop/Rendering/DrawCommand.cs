@@ -15,12 +15,16 @@ internal enum BlendKind : byte
     Opaque,
 }
 
-/// <summary>One step of a recorded frame: a run of quads in one texture, or a change of drawing state.</summary>
-internal readonly record struct DrawCommand(DrawCommandKind Kind, uint Texture, int FirstQuad, int QuadCount, BlendKind Blend, int X, int Y, int Width, int Height, Color Color)
+/// <summary>
+/// One step of a recorded frame: a run of quads in one texture, or a change of drawing state. A run is
+/// <see cref="Smooth"/> when its corners differ in colour (gradients); every other run takes each triangle's colour
+/// from one corner, which software GL sets up and fills noticeably faster.
+/// </summary>
+internal readonly record struct DrawCommand(DrawCommandKind Kind, uint Texture, int FirstQuad, int QuadCount, bool Smooth, BlendKind Blend, int X, int Y, int Width, int Height, Color Color)
 {
-    public static DrawCommand Quads(uint texture, int first, int count) => new(DrawCommandKind.Quads, texture, first, count, default, 0, 0, 0, 0, default);
-    public static DrawCommand SetBlend(BlendKind blend) => new(DrawCommandKind.Blend, 0, 0, 0, blend, 0, 0, 0, 0, default);
-    public static DrawCommand Scissor(int x, int y, int w, int h) => new(DrawCommandKind.Scissor, 0, 0, 0, default, x, y, w, h, default);
-    public static DrawCommand EndScissor() => new(DrawCommandKind.EndScissor, 0, 0, 0, default, 0, 0, 0, 0, default);
-    public static DrawCommand Clear(Color color) => new(DrawCommandKind.Clear, 0, 0, 0, default, 0, 0, 0, 0, color);
+    public static DrawCommand Quads(uint texture, int first, int count, bool smooth) => new(DrawCommandKind.Quads, texture, first, count, smooth, default, 0, 0, 0, 0, default);
+    public static DrawCommand SetBlend(BlendKind blend) => new(DrawCommandKind.Blend, 0, 0, 0, false, blend, 0, 0, 0, 0, default);
+    public static DrawCommand Scissor(int x, int y, int w, int h) => new(DrawCommandKind.Scissor, 0, 0, 0, false, default, x, y, w, h, default);
+    public static DrawCommand EndScissor() => new(DrawCommandKind.EndScissor, 0, 0, 0, false, default, 0, 0, 0, 0, default);
+    public static DrawCommand Clear(Color color) => new(DrawCommandKind.Clear, 0, 0, 0, false, default, 0, 0, 0, 0, color);
 }

@@ -5,8 +5,9 @@ namespace Keepfall.Desktop.Rendering;
 
 /// <summary>
 /// Sends a recorded frame to the GPU: the corners in one upload, then a draw per run of quads, with the blend mode,
-/// clip rectangle and clears the recording asks for. It draws with raylib's default shader in screen pixels. Call it
-/// only on the thread that holds the GL context; it makes its buffers on first use there.
+/// clip rectangle and clears the recording asks for. It draws in screen pixels with raylib's default shader for
+/// gradients and a flat-coloured copy of it for everything else. Call it only on the thread that holds the GL
+/// context; it makes its buffers and shader on first use there.
 /// </summary>
 /// <remarks>
 /// Frames take turns over three sets of GPU buffers: rewriting a buffer the GPU may still be reading stalls until
@@ -44,13 +45,11 @@ internal sealed unsafe class FramePlayer : IDisposable
 
         int vertices = frame.VertexCount;
         if (vertices > capacity[set]) Resize(set, vertices);
-        uint shader = Rlgl.GetShaderIdDefault();
+        uint smoothShader = Rlgl.GetShaderIdDefault();
+        Uniforms(smoothShader, locMvp, locDiffuse, locSampler, mvp);
+        if (flat.Id != smoothShader) Uniforms(flat.Id, flatMvp, -1, flatSampler, mvp);
+        uint shader = flat.Id;
         Rlgl.EnableShader(shader);
-        Rlgl.SetUniformMatrix(locMvp, mvp);
-        var white = new Vector4(1f, 1f, 1f, 1f);
-        if (locDiffuse >= 0) Rlgl.SetUniform(locDiffuse, &white, (int)ShaderUniformDataType.Vec4, 1);
-        int unit = 0;
-        if (locSampler >= 0) Rlgl.SetUniform(locSampler, &unit, (int)ShaderUniformDataType.Int, 1);
         Rlgl.ActiveTextureSlot(0);
         Rlgl.EnableVertexArray(vaos[set]);
         if (vertices > 0)
@@ -68,6 +67,8 @@ internal sealed unsafe class FramePlayer : IDisposable
             switch (c.Kind)
             {
                 case DrawCommandKind.Quads:
+                    uint wanted = c.Smooth ? smoothShader : flat.Id;
+                    if (wanted != shader) { shader = wanted; Rlgl.EnableShader(shader); }
                     if (c.Texture != bound) { Rlgl.EnableTexture(c.Texture); bound = c.Texture; }
                     for (int first = c.FirstQuad, end = c.FirstQuad + c.QuadCount; first < end;)
                     {
@@ -126,6 +127,16 @@ internal sealed unsafe class FramePlayer : IDisposable
         Point(vboColors[set], locColor, 4, Rlgl.UNSIGNED_BYTE, true, firstVertex * 4);
     }
 
+    private static void Uniforms(uint shader, int mvpAt, int diffuseAt, int samplerAt, Matrix4x4 mvp)
+    {
+        Rlgl.EnableShader(shader);
+        Rlgl.SetUniformMatrix(mvpAt, mvp);
+        var white = new Vector4(1f, 1f, 1f, 1f);
+        if (diffuseAt >= 0) Rlgl.SetUniform(diffuseAt, &white, (int)ShaderUniformDataType.Vec4, 1);
+        int unit = 0;
+        if (samplerAt >= 0) Rlgl.SetUniform(samplerAt, &unit, (int)ShaderUniformDataType.Int, 1);
+    }
+
     private void Create()
     {
         int* locs = Rlgl.GetShaderLocsDefault();
@@ -135,8 +146,59 @@ internal sealed unsafe class FramePlayer : IDisposable
         locMvp = locs[(int)ShaderLocationIndex.MatrixMvp];
         locDiffuse = locs[(int)ShaderLocationIndex.ColorDiffuse];
         locSampler = locs[(int)ShaderLocationIndex.MapAlbedo];
+        CreateFlatShader();
         for (int i = 0; i < Sets; i++) Resize(i, QuadsPerBlock * 4);
         ready = true;
+    }
+
+    // raylib's default shader with the colour taken from one corner of each triangle ("flat"), and without the
+    // diffuse colour nobody here sets. It shares the default shader's attribute slots, so one vertex layout serves
+    // both; if it does not build (or its slots differ) every run uses the default shader.
+    private const string FlatVertex = @"#version 330
+in vec3 vertexPosition;
+in vec2 vertexTexCoord;
+in vec4 vertexColor;
+out vec2 fragTexCoord;
+flat out vec4 fragColor;
+uniform mat4 mvp;
+void main()
+{
+    fragTexCoord = vertexTexCoord;
+    fragColor = vertexColor;
+    gl_Position = mvp * vec4(vertexPosition, 1.0);
+}";
+
+    private const string FlatFragment = @"#version 330
+in vec2 fragTexCoord;
+flat in vec4 fragColor;
+out vec4 finalColor;
+uniform sampler2D texture0;
+void main()
+{
+    finalColor = texture(texture0, fragTexCoord) * fragColor;
+}";
+
+    private Shader flat;
+    private int flatMvp, flatSampler;
+
+    private void CreateFlatShader()
+    {
+        uint fallback = Rlgl.GetShaderIdDefault();
+        flat = Raylib.LoadShaderFromMemory(FlatVertex, FlatFragment);
+        bool usable = flat.Id != 0 && flat.Id != fallback && flat.Locs != null
+            && flat.Locs[(int)ShaderLocationIndex.VertexPosition] == locPosition
+            && flat.Locs[(int)ShaderLocationIndex.VertexTexcoord01] == locTexcoord
+            && flat.Locs[(int)ShaderLocationIndex.VertexColor] == locColor;
+        if (!usable)
+        {
+            if (flat.Id != 0 && flat.Id != fallback) Raylib.UnloadShader(flat);
+            flat = new Shader { Id = fallback };
+            flatMvp = locMvp;
+            flatSampler = locSampler;
+            return;
+        }
+        flatMvp = flat.Locs[(int)ShaderLocationIndex.MatrixMvp];
+        flatSampler = flat.Locs[(int)ShaderLocationIndex.MapAlbedo];
     }
 
     private void Resize(int s, int vertices)
@@ -193,5 +255,6 @@ internal sealed unsafe class FramePlayer : IDisposable
         disposed = true;
         if (!ready) return;
         for (int i = 0; i < Sets; i++) Release(i);
+        if (flat.Id != Rlgl.GetShaderIdDefault()) Raylib.UnloadShader(flat);
     }
 }

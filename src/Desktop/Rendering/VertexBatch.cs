@@ -21,6 +21,7 @@ internal sealed class VertexBatch
     private readonly List<string> screenshots = new();
     private int count, start, commandCount;
     private uint texture;
+    private bool smooth; // the open run blends colours across its corners
 
     /// <summary>Corners written so far this frame.</summary>
     public int VertexCount => count;
@@ -41,11 +42,13 @@ internal sealed class VertexBatch
         count = start = commandCount = 0;
         DrawCalls = 0;
         texture = 0;
+        smooth = false;
         screenshots.Clear();
     }
 
     public void Quad(uint tex, Vector2 a, Vector2 b, Vector2 c, Vector2 d, Vector2 ta, Vector2 tb, Vector2 tc, Vector2 td, Color color)
     {
+        Flat();
         Reserve(tex);
         Put(a, ta, color); Put(b, tb, color); Put(c, tc, color); Put(d, td, color);
     }
@@ -61,6 +64,11 @@ internal sealed class VertexBatch
     /// <summary>A flat quad with a colour per corner, from one solid texel.</summary>
     public void Gradient(uint tex, Vector2 uv, Vector2 a, Vector2 b, Vector2 c, Vector2 d, Color ca, Color cb, Color cc, Color cd)
     {
+        if (!smooth)
+        {
+            Flush();
+            smooth = true;
+        }
         Reserve(tex);
         Put(a, uv, ca); Put(b, uv, cb); Put(c, uv, cc); Put(d, uv, cd);
     }
@@ -68,6 +76,7 @@ internal sealed class VertexBatch
     public void Triangle(uint tex, Vector2 uv, Vector2 a, Vector2 b, Vector2 c, Color color)
     {
         // A quad whose last corner repeats the third: its second triangle is empty.
+        Flat();
         Reserve(tex);
         Put(a, uv, color); Put(b, uv, color); Put(c, uv, color); Put(c, uv, color);
     }
@@ -75,6 +84,7 @@ internal sealed class VertexBatch
     /// <summary>A textured triangle (a quad with its last corner repeated).</summary>
     public void Triangle(uint tex, Vector2 a, Vector2 b, Vector2 c, Vector2 ta, Vector2 tb, Vector2 tc, Color color)
     {
+        Flat();
         Reserve(tex);
         Put(a, ta, color); Put(b, tb, color); Put(c, tc, color); Put(c, tc, color);
     }
@@ -84,7 +94,7 @@ internal sealed class VertexBatch
     {
         int n = count - start;
         if (n <= 0) return;
-        AddCommand(DrawCommand.Quads(texture, start / 4, n / 4));
+        AddCommand(DrawCommand.Quads(texture, start / 4, n / 4, smooth));
         start = count;
         DrawCalls++;
     }
@@ -117,6 +127,14 @@ internal sealed class VertexBatch
 
     /// <summary>Asks for the finished frame to be saved as a PNG before it is shown.</summary>
     public void RequestScreenshot(string path) => screenshots.Add(path);
+
+    // One colour a quad from here on: a gradient run before it is closed.
+    private void Flat()
+    {
+        if (!smooth) return;
+        Flush();
+        smooth = false;
+    }
 
     private void Reserve(uint tex)
     {

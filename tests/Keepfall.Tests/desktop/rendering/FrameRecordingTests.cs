@@ -42,6 +42,20 @@ public class FrameRecordingTests
     }
 
     [Fact]
+    public void Gradients_get_runs_of_their_own_so_flat_runs_can_take_one_colour_a_triangle()
+    {
+        var b = new VertexBatch();
+        b.BeginFrame();
+        Quad(b, 1);
+        b.Gradient(1, Vector2.Zero, Vector2.Zero, Vector2.One, Vector2.One, Vector2.Zero, White, White, new Color(0, 0, 0, 255), White);
+        b.Gradient(1, Vector2.Zero, Vector2.Zero, Vector2.One, Vector2.One, Vector2.Zero, White, White, White, White);
+        b.Triangle(1, Vector2.Zero, Vector2.Zero, Vector2.One, Vector2.UnitX, White);
+        b.Flush();
+        var runs = Enumerable.Range(0, b.CommandCount).Select(i => b.Command(i)).Select(c => (c.FirstQuad, c.QuadCount, c.Smooth)).ToArray();
+        Assert.Equal(new[] { (0, 1, false), (1, 2, true), (3, 1, false) }, runs);
+    }
+
+    [Fact]
     public void A_frame_bigger_than_the_first_buffers_keeps_every_corner()
     {
         var b = new VertexBatch();
