@@ -5,8 +5,8 @@ namespace Keepfall.Desktop.Rendering;
 
 /// <summary>
 /// Sends a recorded frame to the GPU: the corners in one upload, then a draw per run of quads, with the blend mode,
-/// clip rectangle and clears the recording asks for. It draws in screen pixels with raylib's default shader for
-/// gradients and a flat-coloured copy of it for everything else. Call it only on the thread that holds the GL
+/// clip rectangle and clears the recording asks for. It draws in screen pixels with a flat-coloured copy of raylib's
+/// default shader, and gradients with a colour-only one. Call it only on the thread that holds the GL
 /// context; it makes its buffers and shader on first use there.
 /// </summary>
 /// <remarks>
@@ -45,9 +45,10 @@ internal sealed unsafe class FramePlayer : IDisposable
 
         int vertices = frame.VertexCount;
         if (vertices > capacity[set]) Resize(set, vertices);
-        uint smoothShader = Rlgl.GetShaderIdDefault();
-        Uniforms(smoothShader, locMvp, locDiffuse, locSampler, mvp);
-        if (flat.Id != smoothShader) Uniforms(flat.Id, flatMvp, -1, flatSampler, mvp);
+        uint smoothShader = gradient.Id;
+        Uniforms(Rlgl.GetShaderIdDefault(), locMvp, locDiffuse, locSampler, mvp);
+        if (flat.Id != Rlgl.GetShaderIdDefault()) Uniforms(flat.Id, flatMvp, -1, flatSampler, mvp);
+        if (gradient.Id != Rlgl.GetShaderIdDefault()) Uniforms(gradient.Id, gradientMvp, -1, -1, mvp);
         uint shader = flat.Id;
         Rlgl.EnableShader(shader);
         Rlgl.ActiveTextureSlot(0);
@@ -178,27 +179,52 @@ void main()
     finalColor = texture(texture0, fragTexCoord) * fragColor;
 }";
 
-    private Shader flat;
-    private int flatMvp, flatSampler;
+    // Gradients (the sky, trails) are drawn from a solid white texel, so their shader skips the texture altogether:
+    // the sky is a screen of pixels every frame.
+    private const string GradientVertex = @"#version 330
+in vec3 vertexPosition;
+in vec2 vertexTexCoord;
+in vec4 vertexColor;
+out vec4 fragColor;
+uniform mat4 mvp;
+void main()
+{
+    fragColor = vertexColor;
+    gl_Position = mvp * vec4(vertexPosition, 1.0);
+}";
+
+    private const string GradientFragment = @"#version 330
+in vec4 fragColor;
+out vec4 finalColor;
+void main()
+{
+    finalColor = fragColor;
+}";
+
+    private Shader flat, gradient;
+    private int flatMvp, flatSampler, gradientMvp;
 
     private void CreateFlatShader()
     {
+        flat = Load(FlatVertex, FlatFragment, texcoords: true);
+        flatMvp = flat.Id == Rlgl.GetShaderIdDefault() ? locMvp : flat.Locs[(int)ShaderLocationIndex.MatrixMvp];
+        flatSampler = flat.Id == Rlgl.GetShaderIdDefault() ? locSampler : flat.Locs[(int)ShaderLocationIndex.MapAlbedo];
+        gradient = Load(GradientVertex, GradientFragment, texcoords: false);
+        gradientMvp = gradient.Id == Rlgl.GetShaderIdDefault() ? locMvp : gradient.Locs[(int)ShaderLocationIndex.MatrixMvp];
+    }
+
+    // A shader of ours, or the default one when it does not build or its attribute slots differ from the default's.
+    private Shader Load(string vertex, string fragment, bool texcoords)
+    {
         uint fallback = Rlgl.GetShaderIdDefault();
-        flat = Raylib.LoadShaderFromMemory(FlatVertex, FlatFragment);
-        bool usable = flat.Id != 0 && flat.Id != fallback && flat.Locs != null
-            && flat.Locs[(int)ShaderLocationIndex.VertexPosition] == locPosition
-            && flat.Locs[(int)ShaderLocationIndex.VertexTexcoord01] == locTexcoord
-            && flat.Locs[(int)ShaderLocationIndex.VertexColor] == locColor;
-        if (!usable)
-        {
-            if (flat.Id != 0 && flat.Id != fallback) Raylib.UnloadShader(flat);
-            flat = new Shader { Id = fallback };
-            flatMvp = locMvp;
-            flatSampler = locSampler;
-            return;
-        }
-        flatMvp = flat.Locs[(int)ShaderLocationIndex.MatrixMvp];
-        flatSampler = flat.Locs[(int)ShaderLocationIndex.MapAlbedo];
+        var shader = Raylib.LoadShaderFromMemory(vertex, fragment);
+        bool usable = shader.Id != 0 && shader.Id != fallback && shader.Locs != null
+            && shader.Locs[(int)ShaderLocationIndex.VertexPosition] == locPosition
+            && (!texcoords || shader.Locs[(int)ShaderLocationIndex.VertexTexcoord01] == locTexcoord)
+            && shader.Locs[(int)ShaderLocationIndex.VertexColor] == locColor;
+        if (usable) return shader;
+        if (shader.Id != 0 && shader.Id != fallback) Raylib.UnloadShader(shader);
+        return new Shader { Id = fallback };
     }
 
     private void Resize(int s, int vertices)
@@ -256,5 +282,6 @@ void main()
         if (!ready) return;
         for (int i = 0; i < Sets; i++) Release(i);
         if (flat.Id != Rlgl.GetShaderIdDefault()) Raylib.UnloadShader(flat);
+        if (gradient.Id != Rlgl.GetShaderIdDefault()) Raylib.UnloadShader(gradient);
     }
 }

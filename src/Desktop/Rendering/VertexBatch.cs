@@ -61,7 +61,8 @@ internal sealed class VertexBatch
         => Quad(tex, new Vector2(x, y), new Vector2(x, y + h), new Vector2(x + w, y + h), new Vector2(x + w, y),
             new Vector2(u0, v0), new Vector2(u0, v1), new Vector2(u1, v1), new Vector2(u1, v0), color);
 
-    /// <summary>A flat quad with a colour per corner, from one solid texel.</summary>
+    /// <summary>A flat quad with a colour per corner; <paramref name="uv"/> must be a solid white texel (gradients are
+    /// drawn without their texture).</summary>
     public void Gradient(uint tex, Vector2 uv, Vector2 a, Vector2 b, Vector2 c, Vector2 d, Color ca, Color cb, Color cc, Color cd)
     {
         if (!smooth)
