@@ -19,8 +19,8 @@ internal sealed class DrawContext
     }
 
     public WorldAtlas Atlas { get; }
-    /// <summary>The frame being recorded.</summary>
-    public VertexBatch Batch { get; set; } = new();
+    /// <summary>The frame being recorded; the renderer sets it at the start of each frame.</summary>
+    public VertexBatch Batch { get; set; } = null!;
     public WorldText Text { get; }
     public AtlasRegion Disc { get; }
     public AtlasRegion RingDisc { get; }

@@ -53,9 +53,6 @@ internal sealed class FramePresenter : IDisposable
     /// <summary>Frames per second the loop is held to (0: as fast as it goes).</summary>
     public int TargetFps { get; set; }
 
-    /// <summary>True when frames are drawn on their own thread.</summary>
-    public bool Threaded => thread != null;
-
     /// <summary>Stopwatch ticks the GPU side of the last finished frame took (upload, draws, swap).</summary>
     public long LastRenderTicks { get; private set; }
 
