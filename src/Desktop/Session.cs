@@ -53,7 +53,6 @@ public sealed class Session
         catch (InvalidOperationException e) { Console.Error.WriteLine($"keepfall: {e.Message}"); return CommandLine.BadUsage; }
         var store = new FilePreferenceStore(dataDir, () => DateTime.Now, world.LogSink);
         world.Preferences = store;
-        if (store.LoadProblem is string problem) Console.Error.WriteLine($"keepfall: {problem}");
         // Written back when missing, so the setting shows in the preference file for whoever wants to change it.
         if (!PlayerPrefs.HasKey(PauseOnFocusLossKey)) PlayerPrefs.SetInt(PauseOnFocusLossKey, 1);
         PauseOnFocusLoss = PlayerPrefs.GetInt(PauseOnFocusLossKey, 1) != 0;
@@ -106,7 +105,11 @@ public sealed class Session
             // Levels are counted from 1 on the command line; without --level the profile's current level is played.
             if (options.Level is int level)
             {
-                if (level < 1) { Console.Error.WriteLine("keepfall: --level counts from 1"); return CommandLine.BadUsage; }
+                if (mode == GameDataManager.GameModeType.Campaign && CommandLine.LevelProblem(level, GameDataManager.Instance.CampaignLevelsData?.Levels.Count ?? 0) is string bad)
+                {
+                    Console.Error.WriteLine($"keepfall: {bad}");
+                    return CommandLine.BadUsage;
+                }
                 BattleBootstrap.Choose(world, mode, level - 1);
             }
             else if (mode == GameDataManager.GameModeType.Campaign) GameDataManager.Instance.GameMode = mode;
