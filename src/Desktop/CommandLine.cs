@@ -58,6 +58,16 @@ public static class CommandLine
         var o = new RunOptions();
         foreach (var b in bindings)
             if (b.Apply(result, o) is string problem) return Fail(root, problem);
+        // The data is read before any window opens: broken data, or a level it does not have, ends the run at once.
+        try { o.Data = GameDataLoader.Load(GameDataLoader.DefaultContentDirectory); }
+        catch (GameDataException e)
+        {
+            Console.Error.WriteLine($"keepfall: the game data is broken: {e.Message}");
+            return Session.DataError;
+        }
+        if (o.Level is int level && BattleBootstrap.TryParseMode(o.Mode ?? "campaign", out var mode) && mode == GameDataManager.GameModeType.Campaign
+            && LevelProblem(level, o.Data.CampaignLevelsData.Levels.Count) is string bad)
+            return Fail(root, bad);
         return GameWindow.Run(o);
     }
 

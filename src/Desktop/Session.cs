@@ -74,7 +74,7 @@ public sealed class Session
         audio = GameAudio.Start(world);
 
         // Data first: the battlefield templates are built from the level records.
-        try { BattleBootstrap.Prepare(world); }
+        try { BattleBootstrap.Prepare(world, data: options.Data); }
         catch (GameDataException e)
         {
             Console.Error.WriteLine($"keepfall: the game data is broken: {e.Message}");
@@ -105,11 +105,7 @@ public sealed class Session
             // Levels are counted from 1 on the command line; without --level the profile's current level is played.
             if (options.Level is int level)
             {
-                if (mode == GameDataManager.GameModeType.Campaign && CommandLine.LevelProblem(level, GameDataManager.Instance.CampaignLevelsData?.Levels.Count ?? 0) is string bad)
-                {
-                    Console.Error.WriteLine($"keepfall: {bad}");
-                    return CommandLine.BadUsage;
-                }
+                if (level < 1) { Console.Error.WriteLine("keepfall: --level counts from 1"); return CommandLine.BadUsage; }
                 BattleBootstrap.Choose(world, mode, level - 1);
             }
             else if (mode == GameDataManager.GameModeType.Campaign) GameDataManager.Instance.GameMode = mode;
