@@ -23,7 +23,8 @@ internal sealed class TextDrawer
         var box = item.DrawRect;
         float size = MathF.Max(1f, text.FontSize * item.Scale);
         var layout = text.Layout;
-        layout.Update(text.Value, size, text.Bold, box.Width, box.Height, text.Wrap, text.ShrinkToFit, text.RightToLeft, text.LineSpacing, font);
+        layout.Update(text.Value, size, text.Bold, box.Width, box.Height, text.Wrap, text.ShrinkToFit, text.RightToLeft, text.LineSpacing, font,
+            text.MinFontSize * item.Scale);
         var lines = layout.Lines;
         float px = layout.FontSize;
         int align = (int)text.Alignment;
