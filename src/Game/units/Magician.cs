@@ -70,15 +70,8 @@ public class Magician : BattleUnit
     {
         base.ApplyUpgrades();
         if (Data == null) return;
-        var levels = Owner.IsAlive() ? Owner.UpgradesLevels : null;
-        var upgrades = Data.Upgrades;
-        for (int i = 0; i < upgrades.Count; i++)
-        {
-            var u = upgrades[i];
-            int n = UpgradeBonuses.LevelOf(u, levels);
-            if ((uint)n >= (uint)u.Levels.Count) continue;
-            if (u.Levels[n].Bonuses.TryGetValue(BonusParam.MinionsCount, out var v)) MaxMinionsCount += (int)v;
-        }
+        for (int i = 0; i < Data.Upgrades.Count; i++)
+            if (SideLevel(i)?.Bonuses.TryGetValue(BonusParam.MinionsCount, out var v) == true) MaxMinionsCount += (int)v;
     }
 
     public override void SetItems()

@@ -22,7 +22,6 @@ public static class UnitTemplates
     public const string Boss = "unit/boss";
     public const string Bazookaman = "unit/bazookaman";
     public const string Flamer = "unit/flamer";
-    public const string Robot = "unit/robot";
     public const string Worker = "unit/worker";
     public const string Rifleman = "unit/rifleman";
 
@@ -39,7 +38,6 @@ public static class UnitTemplates
         t.Register(Boss, BuildBoss);
         t.Register(Bazookaman, BuildBazookaman);
         t.Register(Flamer, BuildFlamer);
-        t.Register(Robot, BuildRobot);
         t.Register(Worker, BuildWorker);
         t.Register(Rifleman, BuildRifleman);
     }
@@ -135,23 +133,6 @@ public static class UnitTemplates
         unit.Weapon = UnitFigure.Attach(rig.HandRItem, EngineObject.Instantiate(ItemNames.Flamethrower)).GetComponent<Weapon>();
         UnitFigure.Attach(rig.BackItem, EngineObject.Instantiate(ItemNames.FuelTank));
         UnitFigure.Attach(rig.HeadItem, EngineObject.Instantiate(ItemNames.HardHat));
-        return root;
-    }
-
-    /// <summary>The robot: a steel giant on the stick frame, pounding with hammer fists.</summary>
-    public static GameObject BuildRobot()
-    {
-        const float speed = 2f, scale = 1.35f;
-        var (root, unit, rig) = Kind(Robot, UnitType.Robot, Clips.Smash, speed, scale, new Color(0.55f, 0.58f, 0.62f));
-        unit.SelfDefenseRange = 3f;
-        ThickenLimbs(rig, 1.5f);
-        foreach (var b in rig.Bones)
-        {
-            // Steel limbs; the side's colour shows on the chest plate only.
-            b.UseSideColor = b.Kind == BoneKind.Torso;
-            b.Tint = new Color(0.6f, 0.63f, 0.68f);
-        }
-        unit.Weapon = UnitFigure.Attach(rig.HandRItem, EngineObject.Instantiate(ItemNames.RobotFist)).GetComponent<Weapon>();
         return root;
     }
 
