@@ -41,6 +41,19 @@ public static class SoundNames
     /// <summary>The lament of a lost battle.</summary>
     public const string Defeat = "defeat";
 
+    /// <summary>A catapult's winch creaking as the arm is drawn down.</summary>
+    public const string Winch = "winch";
+    /// <summary>A cannon's deep report.</summary>
+    public const string Cannon = "cannon";
+    /// <summary>A rocket leaving its pod with a hiss.</summary>
+    public const string RocketLaunch = "rocket";
+    /// <summary>A robot's plasma bolt.</summary>
+    public const string Zap = "zap";
+    /// <summary>Machinery grinding: a vehicle or robot breaking down.</summary>
+    public const string Wreck = "wreck";
+    /// <summary>A giant's club crashing into the ground.</summary>
+    public const string Quake = "quake";
+
     /// <summary>The menu music loop.</summary>
     public const string MusicMenu = "music/menu";
     /// <summary>The first battle music loop.</summary>
