@@ -46,6 +46,9 @@ public sealed class AirStrikeBooster : Booster
     }
 
     private readonly Stack<Cast> free = new();
+
+    /// <summary>Projectiles dropped since the battle began, for tests and figures.</summary>
+    public int Dropped { get; private set; }
     private readonly List<Cast> running = new();
     private Cast? latest;
 
@@ -122,6 +125,7 @@ public sealed class AirStrikeBooster : Booster
         var landAt = new Vector3(aheadX, 0f, GameRandom.Range(-ProjectileZRandom, ProjectileZRandom));
         var bomb = ProjectilePool.Spawn(projectilePrefab, from, Quaternion.Identity);
         Projectiles.Launch(bomb, cast.Layer, Damage, from, lookAt, landAt - from, Force);
+        Dropped++;
     }
 
     private void StopDrops(Cast cast)
@@ -151,5 +155,6 @@ public sealed class AirStrikeBooster : Booster
         }
         running.Clear();
         latest = null;
+        Dropped = 0;
     }
 }

@@ -5,8 +5,8 @@ namespace MyGame;
 
 /// <summary>
 /// Rain of arrows: for <see cref="Booster.Duration"/> seconds an arrow falls every <see cref="timeBetweenSpawn"/>
-/// seconds on a random unit of the side that fights the caster, a little ahead of where it walks. With nobody on
-/// that side the drop is skipped and the rain keeps trying.
+/// seconds on a random unit of the side that fights the caster, where the unit will be a second later. With
+/// nobody on that side the drop is skipped and the rain keeps trying.
 /// </summary>
 public sealed class RainOfArrowsBooster : Booster
 {
@@ -31,6 +31,9 @@ public sealed class RainOfArrowsBooster : Booster
     }
 
     private readonly Stack<Cast> free = new();
+
+    /// <summary>Projectiles dropped since the battle began, for tests and figures.</summary>
+    public int Dropped { get; private set; }
     private readonly List<Cast> running = new();
     private Cast? latest;
 
@@ -78,12 +81,15 @@ public sealed class RainOfArrowsBooster : Booster
         if (targets == null || targets.Count == 0 || string.IsNullOrEmpty(arrowPrefab) || !Templates.Exists(arrowPrefab)) return;
         var unit = targets[GameRandom.Range(0, targets.Count)];
         if (!AliveExtensions.IsAlive(unit)) return;
-        var at = unit.Transform.Position;
-        var from = at + unit.MoveDirection * unit.MoveSpeed + arrowSpawnOffset + RandomPicks.InsideSphere(arrowsPositionRandom);
-        var aim = at + Vector3.UnitY;
+        // Where the unit will be a second from now; the arrow is aimed there too, or it would fall behind every
+        // unit on the move.
+        var ahead = unit.Transform.Position + unit.MoveDirection * unit.MoveSpeed;
+        var from = ahead + arrowSpawnOffset + RandomPicks.InsideSphere(arrowsPositionRandom);
+        var aim = ahead + Vector3.UnitY;
 
         var arrow = ProjectilePool.Spawn(arrowPrefab, from, Quaternion.Identity);
         Projectiles.Launch(arrow, cast.Layer, arrowDamage, from, aim, aim - from, arrowForce);
+        Dropped++;
     }
 
     private void End(Cast cast)
@@ -105,5 +111,6 @@ public sealed class RainOfArrowsBooster : Booster
         }
         running.Clear();
         latest = null;
+        Dropped = 0;
     }
 }

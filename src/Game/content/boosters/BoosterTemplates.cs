@@ -39,8 +39,9 @@ public static class BoosterTemplates
             b.arrowSpawnOffset = new Vector3(0f, 18f, 0f);
             b.arrowsPositionRandom = 1.5f;
             b.arrowDamage = 25f;
-            // The arrow weighs 0.1: a push of 3.5 sends it down at 35 units a second, slow enough to meet its target.
-            b.arrowForce = 3.5f;
+            // The arrow weighs 0.1: a push of 1.3 starts it down at 13 units a second, so from 18 units up it
+            // lands in about a second, when the unit it leads gets there.
+            b.arrowForce = 1.3f;
         }));
         templates.Register(BoosterTemplateNames.AirStrike, () => Effect<AirStrikeBooster>("Air Strike Booster", SoundNames.BoosterPlane, b =>
         {
