@@ -14,9 +14,6 @@ public static class BoosterTemplateNames
     public const string FastShooting = "booster/fast-shooting";
 
     public const string Plane = "booster/plane";
-    public const string Bomb = "booster/bomb";
-    /// <summary>What a bomb bursts into.</summary>
-    public const string BombExplosion = "effect/explosion";
     /// <summary>The flash and smoke where free units step out of a castle.</summary>
     public const string ArrivalPuff = "booster/arrival-puff";
 

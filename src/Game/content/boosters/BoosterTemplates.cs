@@ -10,7 +10,7 @@ public static partial class GameContent
 
 /// <summary>
 /// The nine booster effect objects with their authored values, and what they put on the field: the marks around
-/// units, the plane and its bombs, the puff where free units appear.
+/// units, the plane, the puff where free units appear.
 /// </summary>
 public static class BoosterTemplates
 {
@@ -46,11 +46,11 @@ public static class BoosterTemplates
         templates.Register(BoosterTemplateNames.AirStrike, () => Effect<AirStrikeBooster>("Air Strike Booster", SoundNames.BoosterPlane, b =>
         {
             b.planePrefab = BoosterTemplateNames.Plane;
-            b.projectilePrefab = BoosterTemplateNames.Bomb;
+            b.projectilePrefab = ShellNames.Bomb;
             b.timeBetweenSpawn = 0.25f;
             b.Damage = 40f;
-            // The bomb weighs 0.1: a push of 2 sends it down at 20 units a second.
-            b.Force = 2f;
+            // The bomb weighs 1: a push of 20 sends it down at 20 units a second.
+            b.Force = 20f;
             b.MinDistanceToStop = 25f;
             b.ProjectileForwardDistance = 5f;
             b.ProjectileZRandom = 8f;
@@ -75,7 +75,6 @@ public static class BoosterTemplates
         templates.Register(BoosterTemplateNames.HealingMark, HealingMark);
         templates.Register(BoosterTemplateNames.InvulnerabilityMark, ShieldMark);
         templates.Register(BoosterTemplateNames.Plane, Plane);
-        templates.Register(BoosterTemplateNames.Bomb, Bomb);
         templates.Register(BoosterTemplateNames.ArrivalPuff, ArrivalPuff);
         templates.Register(BoosterButtonTemplate.Name, BoosterButtonTemplate.Build);
     }
@@ -170,30 +169,10 @@ public static class BoosterTemplates
         trail.Transform.SetParent(go.Transform, false);
         trail.Transform.LocalPosition = new Vector3(-2.8f, 0.1f, 0f);
         var t = trail.AddComponent<TrailRenderer>();
-        t.Time = 0.8f;
-        t.StartWidth = 0.35f;
-        t.StartColor = new Color(1f, 1f, 1f, 0.5f);
+        t.Time = 0.3f;
+        t.StartWidth = 0.22f;
+        t.StartColor = new Color(1f, 1f, 1f, 0.35f);
         t.EndColor = new Color(1f, 1f, 1f, 0f);
-        return go;
-    }
-
-    /// <summary>A bomb: it falls nose first and bursts into an explosion where it lands.</summary>
-    private static GameObject Bomb()
-    {
-        var go = new GameObject("Bomb");
-        var sprite = go.AddComponent<SpriteRenderer>();
-        sprite.Sprite = PictureNames.Bomb;
-        sprite.SortingOrder = 4;
-        var box = go.AddComponent<BoxCollider>();
-        box.Size = new Vector3(0.6f, 0.6f, 0.6f);
-        var body = go.AddComponent<Rigidbody>();
-        body.Mass = 0.1f;
-        body.UseGravity = true;
-        body.FreezeRotation = true;
-        go.AddComponent<AudioSource>().PlayOnAwake = false;
-        var shot = go.AddComponent<Projectile>();
-        shot.explosionPrefab = BoosterTemplateNames.BombExplosion;
-        go.AddComponent<PooledProjectile>().lifeTime = 6f;
         return go;
     }
 
