@@ -99,6 +99,8 @@ public sealed partial class GameLogicManager
         if (stock > 0)
         {
             int slot = k + 1;
+            // The reload starts now, not at the tween's first step, so the button is never usable in between.
+            Channels.BoostersReloading.SetArrayfValue(0f, slot);
             Tween.Value(GameObject, 0f, 1f, booster.ReloadingTime)
                 .SetOnUpdate(v => Channels.BoostersReloading.SetArrayfValue(v, slot));
         }

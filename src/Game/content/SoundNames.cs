@@ -53,6 +53,18 @@ public static class SoundNames
     public const string Wreck = "wreck";
     /// <summary>A giant's club crashing into the ground.</summary>
     public const string Quake = "quake";
+    /// <summary>A booster that strengthens an army: a rising power chord.</summary>
+    public const string BoosterPower = "booster-power";
+    /// <summary>The healing booster: a bright, rising shimmer.</summary>
+    public const string BoosterHeal = "booster-heal";
+    /// <summary>The invulnerability booster: a glassy hum that rings out.</summary>
+    public const string BoosterShield = "booster-shield";
+    /// <summary>A rain of arrows: many arrows hissing down at once.</summary>
+    public const string BoosterVolley = "booster-volley";
+    /// <summary>The air strike's plane passing over: a propeller drone that comes and goes.</summary>
+    public const string BoosterPlane = "booster-plane";
+    /// <summary>A giant summoned: a deep rumble and a gong.</summary>
+    public const string BoosterSummon = "booster-summon";
 
     /// <summary>The menu music loop.</summary>
     public const string MusicMenu = "music/menu";

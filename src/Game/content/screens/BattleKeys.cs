@@ -13,6 +13,8 @@ internal static class BattleKeys
             ("Space  P", w.GetWord("pause")),
             ("F", w.GetWord("game speed")),
             ("← ↑ → ↓", w.GetWord("walk the selected unit")),
+            ("B", w.GetWord("boosters panel")),
+            ("F1 – F9", w.GetWord("cast a booster")),
             ("Esc", w.GetWord("close a panel")),
         ];
     }

@@ -43,6 +43,7 @@ public static class BattleScreen
         hud.Stretch();
         BattleHud.Build(ui, hud);
         BattleControls.Build(ui, hud);
+        BoosterScreen.Build(ui, hud);
         var panels = Ui.Create("Panels", canvas);
         panels.Stretch();
         BattlePanels.Build(ui, panels);
@@ -52,6 +53,7 @@ public static class BattleScreen
         input.AddComponent<TouchController>().relativeToScreenSize = true;
         input.AddComponent<UnitTapSelection>();
         input.AddComponent<BattleKeyboard>();
+        input.AddComponent<BoosterKeys>();
         return canvas.GameObject;
     }
 }
