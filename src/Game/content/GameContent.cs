@@ -25,6 +25,7 @@ public static partial class GameContent
         RegisterScenes(world.Scenes);
         RegisterBattleScene(world.Scenes);
         RegisterMenuScenes(world.Scenes);
+        RegisterRewardScenes(world);
     }
 
     static partial void RegisterRig(TemplateRegistry templates);
@@ -41,4 +42,5 @@ public static partial class GameContent
     static partial void RegisterScenes(SceneRegistry scenes);
     static partial void RegisterBattleScene(SceneRegistry scenes);
     static partial void RegisterMenuScenes(SceneRegistry scenes);
+    static partial void RegisterRewardScenes(World world);
 }
