@@ -105,11 +105,14 @@ public static class CampaignMapScene
             Picture("Cloud", content, cloud, left, new Vector2(180f + i * 780f + (i % 2) * 200f, 400f - (i % 3) * 40f), new Vector2(300f, 140f));
         }
         for (float x = 0f; x < width; x += 1024f)
-        {
-            // A few pixels of overlap hide the seam where one tile's soft edge meets the next.
-            Picture("HillsBack", content, PictureNames.HillsBack, left, new Vector2(x, 170f), new Vector2(1028f, 256f), preserveAspect: false).RectTransform.Pivot = new Vector2(0f, 0f);
-            Picture("HillsFront", content, PictureNames.HillsFront, left, new Vector2(x - 300f, 120f), new Vector2(1028f, 200f), preserveAspect: false).RectTransform.Pivot = new Vector2(0f, 0f);
-        }
+            Picture("HillsBack", content, PictureNames.HillsBack, left, new Vector2(x, 170f), new Vector2(1026f, 256f), preserveAspect: false).RectTransform.Pivot = new Vector2(0f, 0f);
+        // A tree stands where one tile of far hills meets the next, so the soft edge of a tile never shows.
+        for (float x = 1024f; x < width; x += 1024f)
+            Picture("SeamTree", content, PictureNames.TreePine, left, new Vector2(x, 236f), new Vector2(100f, 190f)).RectTransform.Pivot = new Vector2(0.5f, 0f);
+        for (float x = -300f; x < width; x += 1024f)
+            Picture("HillsFront", content, PictureNames.HillsFront, left, new Vector2(x, 120f), new Vector2(1026f, 200f), preserveAspect: false).RectTransform.Pivot = new Vector2(0f, 0f);
+        for (float x = 724f; x < width; x += 1024f)
+            Picture("SeamTree", content, PictureNames.TreeRound, left, new Vector2(x, 150f), new Vector2(150f, 190f)).RectTransform.Pivot = new Vector2(0.5f, 0f);
         // Mountains rise behind the middle of the campaign, where the giants come from.
         for (int k = 0; k < 3; k++)
             Picture("Mountain", content, PictureNames.MapMountain, left, new Vector2(FirstX + (6 + k * 1.3f) * Step, 130f), new Vector2(420f, 300f)).RectTransform.Pivot = new Vector2(0.5f, 0f);
@@ -162,7 +165,8 @@ public static class CampaignMapScene
     public static GameObject BuildIcon()
     {
         var go = new GameObject("LevelIcon");
-        go.AddComponent<RectTransform>();
+        // Anchored at the map's left edge like the placeholders, so its anchored x is its place along the map.
+        go.AddComponent<RectTransform>().Place(new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(IconSize, IconSize), Center);
         var img = go.AddComponent<Image>();
         img.PreserveAspect = true;
         img.RectTransform.SizeDelta = new Vector2(IconSize, IconSize);

@@ -69,6 +69,20 @@ public sealed class CampaignLevelSelector : Behaviour
             buttons[i] = b;
         }
         if (buttonsScrollRect?.Content is { } content) content.SizeDelta = content.SizeDelta with { X = spacing * count };
+        nextLevel = Math.Min(last + 1, count - 1);
+        if (nextLevel > 0) Tween.DelayedCall(this, CampaignMap.ScrollDelay, ShowNextLevel, ignoreTimeScale: true);
+    }
+
+    private int nextLevel;
+
+    /// <summary>Scrolls the row so the next level to play is in view, as far towards the middle as the row allows.</summary>
+    private void ShowNextLevel()
+    {
+        if (Bar is not { } bar || buttonsScrollRect?.Content is not { } content) return;
+        float hidden = content.Size.X - buttonsScrollRect.Viewport.Size.X;
+        if (hidden <= 0f) return;
+        float centre = spacing * (nextLevel + 0.5f) - buttonsScrollRect.Viewport.Size.X * 0.5f;
+        bar.Value = Mathf.Clamp01(centre / hidden);
     }
 
     private void OnLevelButtonClick(int index)

@@ -73,7 +73,12 @@ public sealed class CampaignMap : Behaviour
             var rt = icon.RectTransform;
             rt.SizeDelta = size;
             icon.PreserveAspect = true;
-            if (level.IsSublevel) go.Transform.LocalScale = new System.Numerics.Vector3(0.6f);
+            if (level.IsSublevel)
+            {
+                go.Transform.LocalScale = new System.Numerics.Vector3(0.6f);
+                // A side path's name stays as readable as the others.
+                if (label != null) label.Transform.LocalScale = new System.Numerics.Vector3(1f / 0.6f);
+            }
 
             int index = i;
             var button = go.GetComponent<Button>();
