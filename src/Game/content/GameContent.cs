@@ -22,10 +22,10 @@ public static partial class GameContent
         RegisterBattlefields(t);
         RegisterBoosters(t);
         RegisterScreens(t);
+        RegisterRewardTemplates(t);
         RegisterScenes(world.Scenes);
         RegisterBattleScene(world.Scenes);
         RegisterMenuScenes(world.Scenes);
-        RegisterRewardScenes(world);
     }
 
     static partial void RegisterRig(TemplateRegistry templates);
@@ -42,5 +42,5 @@ public static partial class GameContent
     static partial void RegisterScenes(SceneRegistry scenes);
     static partial void RegisterBattleScene(SceneRegistry scenes);
     static partial void RegisterMenuScenes(SceneRegistry scenes);
-    static partial void RegisterRewardScenes(World world);
+    static partial void RegisterRewardTemplates(TemplateRegistry templates);
 }

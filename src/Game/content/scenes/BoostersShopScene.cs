@@ -8,18 +8,24 @@ namespace MyGame;
 
 public static partial class GameContent
 {
-    static partial void RegisterRewardScenes(World world)
+    static partial void RegisterCampaignScenes(SceneRegistry scenes)
+        => scenes.Register(CampaignMapScene.Name, CampaignMapScene.Index, CampaignMapScene.Build);
+
+    static partial void RegisterShopScenes(SceneRegistry scenes)
     {
-        var scenes = world.Scenes;
-        scenes.Register(CampaignMapScene.Name, CampaignMapScene.Index, CampaignMapScene.Build);
         scenes.Register(BoostersShopScene.Name, BoostersShopScene.Index, BoostersShopScene.Build);
         scenes.Register(DonateShopScene.Name, DonateShopScene.Index, DonateShopScene.Build);
-        scenes.Register(ChestScreenScene.Name, ChestScreenScene.Index, ChestScreenScene.Build);
-        var t = world.Templates;
-        t.Register(DailyBonusTemplates.Panel, DailyBonusTemplates.BuildPanel);
-        t.Register(DailyBonusTemplates.Tile, DailyBonusTemplates.BuildTile);
-        t.Register(CampaignMapScene.IconTemplate, CampaignMapScene.BuildIcon);
-        t.Register(CampaignMapScene.LevelButtonTemplate, CampaignMapScene.BuildLevelButton);
+    }
+
+    static partial void RegisterRewardScenes(SceneRegistry scenes)
+        => scenes.Register(ChestScreenScene.Name, ChestScreenScene.Index, ChestScreenScene.Build);
+
+    static partial void RegisterRewardTemplates(TemplateRegistry templates)
+    {
+        templates.Register(DailyBonusTemplates.Panel, DailyBonusTemplates.BuildPanel);
+        templates.Register(DailyBonusTemplates.Tile, DailyBonusTemplates.BuildTile);
+        templates.Register(CampaignMapScene.IconTemplate, CampaignMapScene.BuildIcon);
+        templates.Register(CampaignMapScene.LevelButtonTemplate, CampaignMapScene.BuildLevelButton);
     }
 }
 
@@ -29,8 +35,8 @@ public static partial class GameContent
 /// </summary>
 public static class BoostersShopScene
 {
-    public const string Name = MenuScenes.BoostersShop;
-    public const int Index = 5;
+    public const string Name = SceneNames.BoostersShop;
+    public const int Index = SceneNames.BoostersShopIndex;
 
     /// <summary>Where the stall stands: far above any battlefield, so the shop's camera sees only the shop.</summary>
     public static readonly Vector3 StallOrigin = new(0f, 500f, 0f);

@@ -12,8 +12,8 @@ namespace MyGame;
 /// </summary>
 public static class CampaignMapScene
 {
-    public const string Name = MenuScenes.CampaignMap;
-    public const int Index = 4;
+    public const string Name = SceneNames.CampaignMap;
+    public const int Index = SceneNames.CampaignMapIndex;
     public const string IconTemplate = "ui/map-level-icon";
     public const string LevelButtonTemplate = "ui/map-level-button";
 

@@ -12,8 +12,8 @@ namespace MyGame;
 /// </summary>
 public static class ChestScreenScene
 {
-    public const string Name = MenuScenes.ChestScreen;
-    public const int Index = 7;
+    public const string Name = SceneNames.ChestScreen;
+    public const int Index = SceneNames.ChestScreenIndex;
 
     /// <summary>Where the rewards land around the chest.</summary>
     private static readonly Vector2[] RewardSpots = [new(-420f, 170f), new(0f, 300f), new(420f, 170f)];
@@ -69,10 +69,15 @@ public static class ChestScreenScene
         Picture("KeyIcon", bar, PictureNames.Key, new Vector2(0f, 0.5f), new Vector2(0f, 0f), new Vector2(110f, 110f)).RectTransform.Pivot = new Vector2(0f, 0.5f);
         screen.keysText = Label("KeysText", slider, "0/10", 40f, ScreenPalette.White, Center, new Vector2(0f, 2f), new Vector2(300f, 56f), outline: true);
 
-        screen.openChestButton = WideButton("OpenChestButton", canvas, ButtonColour.Green, Word("OPEN"), PictureNames.Key, Center, new Vector2(-250f, -370f),
+        // The two buttons share a row that stays centred when the key offer is away.
+        var row = Area("Buttons", canvas, Center, new Vector2(0f, -370f), new Vector2(1000f, 120f));
+        var layout = row.GameObject.AddComponent<HorizontalLayoutGroup>();
+        layout.Spacing = 60f;
+        layout.ChildAlignment = TextAnchor.MiddleCenter;
+        screen.openChestButton = WideButton("OpenChestButton", row, ButtonColour.Green, Word("OPEN"), PictureNames.Key, Center, Vector2.Zero,
             new Vector2(440f, 120f), 46f);
         screen.openChestText = screen.openChestButton.GameObject.GetComponentInChildren<Text>(includeInactive: true);
-        screen.getKeyButton = WideButton("GetKeyButton", canvas, ButtonColour.Blue, Word("+1 key"), PictureNames.IconVideo, Center, new Vector2(250f, -370f),
+        screen.getKeyButton = WideButton("GetKeyButton", row, ButtonColour.Blue, Word("+1 key"), PictureNames.IconVideo, Center, Vector2.Zero,
             new Vector2(440f, 120f), 44f);
         canvas.GameObject.SetActive(true);
     }

@@ -24,8 +24,10 @@ public static class DailyBonusTemplates
         var (go, window, _) = Modal("DailyBonusPanel", holder.GetComponent<RectTransform>()!, new Vector2(1660f, 640f), Word("Daily bonus"));
         var panel = go.AddComponent<DailyBonusPanel>();
         panel.buttonPrefab = Tile;
-        panel.tileSpacing = TileWidth + TileGap;
         panel.bonusesList = Area("BonusesList", window, Center, new Vector2(0f, 30f), new Vector2(1560f, TileHeight));
+        var row = panel.bonusesList.GameObject.AddComponent<HorizontalLayoutGroup>();
+        row.Spacing = TileGap;
+        row.ChildAlignment = TextAnchor.MiddleCenter;
         panel.getBonusButton = WideButton("GetBonusButton", window, ButtonColour.Green, Word("Take"), PictureNames.IconVideo, BottomCenter,
             new Vector2(0f, 40f), new Vector2(420f, 112f), 46f);
         var close = RoundButton("CloseButton", window, ButtonColour.Orange, PictureNames.IconClose, TopRight, new Vector2(40f, 40f), 104f);

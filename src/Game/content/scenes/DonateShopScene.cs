@@ -12,8 +12,8 @@ namespace MyGame;
 /// </summary>
 public static class DonateShopScene
 {
-    public const string Name = MenuScenes.DonateShop;
-    public const int Index = 6;
+    public const string Name = SceneNames.DonateShop;
+    public const int Index = SceneNames.DonateShopIndex;
 
     /// <summary>Over the booster shop, which can open it.</summary>
     public const int SortOrder = RewardScreenKit.SortOrder + 10;

@@ -122,8 +122,8 @@ public sealed class CampaignMap : Behaviour
         if (!CampaignProgress.IsOpen(index, lastComletedLevelIndex)) return;
         GameDataManager.Instance.GameMode = GameDataManager.GameModeType.Campaign;
         PlayerDataManager.Instance.CurrentCampaignLevel = index;
-        MenuScenes.LoadBattle();
+        ScenesLoadingManager.Instance.LoadBattle();
     }
 
-    public void OnCloseClick() => MenuScenes.CloseCampaignMap();
+    public void OnCloseClick() => ScenesLoadingManager.Instance.CloseCampaignMap();
 }

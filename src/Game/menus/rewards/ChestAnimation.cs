@@ -47,7 +47,7 @@ public sealed class ChestAnimation : Behaviour
         if (value)
         {
             particles?.SetActive(true);
-            MenuSounds.Play(SoundNames.Coins);
+            RewardSounds.Play(SoundNames.Coins);
         }
         for (int i = 0; i < rewards.Length; i++)
         {

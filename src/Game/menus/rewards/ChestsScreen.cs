@@ -118,7 +118,7 @@ public sealed class ChestsScreen : Behaviour
         var profile = PlayerDataManager.Instance;
         if (profile.Keys < KeysForChest) return;
 
-        MenuSounds.PlayPurchase();
+        RewardSounds.PlayPurchase();
         chestAnimation?.SetBool(OpenParameter, false);
         Tween.DelayedCall(this, 0.25f, ThrowLidOpen, ignoreTimeScale: true);
 
@@ -179,5 +179,5 @@ public sealed class ChestsScreen : Behaviour
         if (getKeyButton != null) getKeyButton.GameObject.SetActive(shown && AdsManager.Instance.IsRewardedVideoReady());
     }
 
-    public void OnCloseClick() => MenuScenes.CloseChestScreen();
+    public void OnCloseClick() => ScenesLoadingManager.Instance.CloseChestScreen();
 }

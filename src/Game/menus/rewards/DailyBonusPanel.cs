@@ -16,9 +16,8 @@ public sealed class DailyBonusPanel : UIPanel
 
     /// <summary>Template of a day tile (an object carrying a <see cref="DailyRewardButton"/>).</summary>
     public string buttonPrefab = "";
+    /// <summary>Where the tiles go, in day order (the screen lays them out).</summary>
     public RectTransform? bonusesList;
-    /// <summary>Canvas units from one tile's centre to the next; the row is centred in <see cref="bonusesList"/>.</summary>
-    public float tileSpacing = 220f;
     public Button? getBonusButton;
     public readonly List<DailyRewardButton> buttons = new();
     public int currentDay;
@@ -65,7 +64,7 @@ public sealed class DailyBonusPanel : UIPanel
         for (int i = 0; i < count; i++)
         {
             var bonus = bonuses![i];
-            var tile = MakeTile((i - (count - 1) * 0.5f) * tileSpacing);
+            var tile = MakeTile();
             if (tile == null) break;
             tile.SetItemData(RewardGrants.PictureOf(bonus),
                 MenuText.Word("Day") + " " + NumberTexts.Of(i + 1),
@@ -93,11 +92,10 @@ public sealed class DailyBonusPanel : UIPanel
         }
     }
 
-    private DailyRewardButton? MakeTile(float x)
+    private DailyRewardButton? MakeTile()
     {
         if (bonusesList == null || buttonPrefab.Length == 0) return null;
         var go = EngineObject.Instantiate(buttonPrefab, bonusesList.Transform);
-        RectTransform.Of(go).AnchoredPosition = new System.Numerics.Vector2(x, 0f);
         return go.GetComponent<DailyRewardButton>();
     }
 
@@ -121,6 +119,6 @@ public sealed class DailyBonusPanel : UIPanel
         if (index < buttons.Count && buttons[index].IsAlive()) buttons[index].State = DailyRewardButton.BonusState.Acquired;
         profile.DailyBonusAcquired[index] = true;
         profile.SaveData();
-        MenuSounds.PlayPurchase();
+        RewardSounds.PlayPurchase();
     }
 }

@@ -42,11 +42,11 @@ public sealed class BoosterInfoPanel : UIPanel
         if (BoosterData == null) return;
         if (PlayerDataManager.Instance.Money < BoosterData.Cost)
         {
-            MenuScenes.OpenDonatesShop();
+            ScenesLoadingManager.Instance.OpenDonatesShop();
             return;
         }
         ServiceLocator.GetService<BoostersShop>(false)?.PurchaseBooster(BoosterData);
     }
 
-    public void OnCloseButtonClick() => MenuScenes.CloseBoostersShop();
+    public void OnCloseButtonClick() => ScenesLoadingManager.Instance.CloseBoostersShop();
 }

@@ -74,7 +74,7 @@ public sealed class BoostersShop : Behaviour
     {
         var profile = PlayerDataManager.Instance;
         if (profile.Money < booster.Cost) return;
-        MenuSounds.PlayPurchase();
+        RewardSounds.PlayPurchase();
         profile.Money -= booster.Cost;
         int i = RewardGrants.BoosterIndex(booster);
         RewardGrants.AddBoosters(profile, i, 1);
@@ -93,10 +93,10 @@ public sealed class BoostersShop : Behaviour
     public void OnDonatesShopClick()
     {
         GameDataManager.Instance.ScrollShopToUpgrades = false;
-        MenuScenes.OpenDonatesShop();
+        ScenesLoadingManager.Instance.OpenDonatesShop();
     }
 
-    public void Close() => MenuScenes.CloseBoostersShop();
+    public void Close() => ScenesLoadingManager.Instance.CloseBoostersShop();
 
     /// <summary>The screens of the scenes below go away while the shop is open, and come back as they were.</summary>
     private void HideScreensBelow()

@@ -89,7 +89,6 @@ public sealed class DonateItem : Behaviour
     public void OnButtonClick()
     {
         if (!IsFree) return;
-        MenuSounds.PlayClick();
         var data = Data!;
         AdsManager.Instance.ShowRewardedVideo(Placement, () =>
         {

@@ -43,5 +43,5 @@ public sealed class DonatesShop : Behaviour
         bar.Value = RectTransform.Of(items[upgradesItemIndex].GameObject).AnchoredPosition.X / width;
     }
 
-    public void OnCloseClick() => MenuScenes.CloseDonatesShop();
+    public void OnCloseClick() => ScenesLoadingManager.Instance.CloseDonatesShop();
 }

@@ -6,13 +6,12 @@ namespace MyGame;
 /// The short sounds of the shop and reward screens, played once over whatever sounds. They come from one source
 /// that outlives the scenes, so a purchase chime is not cut when its screen closes.
 /// </summary>
-public static class MenuSounds
+public static class RewardSounds
 {
     private sealed class Holder { public AudioSource? Source; }
 
     public static void PlayPurchase() => Play(SoundNames.Purchase);
 
-    public static void PlayClick() => Play(SoundNames.Click);
 
     /// <summary>Plays a clip of the world by name; a clip the host has not made is left out.</summary>
     public static void Play(string clipName)
