@@ -11,7 +11,7 @@ namespace MyGame;
 /// they sit on the bone (helmets, shields, backpacks). UI icons are square; glyph icons are white with a dark
 /// outline so that a tint colours them.
 /// </remarks>
-public static class PictureNames
+public static partial class PictureNames
 {
     // Castles: four looks, three damage stages; the destroyed stage has no visor.
     public const string CastleWoodIntact = "castle/wood/intact";
