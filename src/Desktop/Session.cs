@@ -82,6 +82,7 @@ public sealed class Session
             return DataError;
         }
         Gallery.GalleryScene.Register(world, options.Figures);
+        GameServices.Start();
 
         var scene = options.Scene ?? DefaultScene();
         if (!world.Scenes.IsRegistered(scene))
