@@ -11,6 +11,6 @@ public static class GameServices
         _ = MusicManager.Instance;
         _ = VibrationManager.Instance;
         _ = AnalyticsManager.Instance;
-        _ = AdsManager.Instance;
+        AdsManager.Instance.Provider = GameVideoClips.FromPreferences();
     }
 }
