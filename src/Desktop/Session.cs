@@ -82,7 +82,7 @@ public sealed class Session
             return DataError;
         }
         Gallery.GalleryScene.Register(world, options.Figures);
-        GameServices.Start();
+        GameServices.Start(new Platform.AnalyticsFile(dataDir, world.LogSink));
 
         var scene = options.Scene ?? DefaultScene();
         if (!world.Scenes.IsRegistered(scene))
