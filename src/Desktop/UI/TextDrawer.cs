@@ -30,7 +30,8 @@ internal sealed class TextDrawer
         var layout = text.Layout;
         var value = shaped.For(text.Value, out bool rtl);
         rtl |= text.RightToLeft;
-        layout.Update(value, size, text.Bold, box.Width, box.Height, text.Wrap, text.ShrinkToFit, rtl, text.LineSpacing, font);
+        layout.Update(value, size, text.Bold, box.Width, box.Height, text.Wrap, text.ShrinkToFit, rtl, text.LineSpacing, font,
+            text.MinFontSize * item.Scale);
         var lines = layout.Lines;
         float px = layout.FontSize;
         int align = (int)text.Alignment;

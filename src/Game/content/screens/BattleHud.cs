@@ -25,7 +25,11 @@ internal static class BattleHud
 
         var (goldFrame, goldCounter, goldIcon) = Counter(area, "Gold", PictureNames.Coin, 0f, 300f, ChannelNames.PlayerGold);
         var (popFrame, popCounter, popIcon) = Counter(area, "Population", PictureNames.IconPopulation, 324f, 300f, ChannelNames.PlayerPopulation);
-        popCounter.Layout().SizeDelta = new Vector2(110f, 70f);
+        // The count ends just left of the slash and pulses about its right end, so it never runs into the limit.
+        var popLayout = popCounter.Layout();
+        popLayout.SizeDelta = new Vector2(110f, 70f);
+        popLayout.Pivot = new Vector2(1f, 0.5f);
+        popLayout.AnchoredPosition = new Vector2(172f, 2f);
         popCounter.GetComponent<Text>()!.Alignment = TextAnchor.MiddleRight;
         var max = Label("MaxPopulation", popFrame, "/0", 44f, ScreenPalette.Muted, new Vector2(0f, 0.5f), new Vector2(178f, 2f),
             new Vector2(100f, 70f), TextAnchor.MiddleLeft);
@@ -71,21 +75,24 @@ internal static class BattleHud
         return flash;
     }
 
+    /// <summary>Distance between the army-order toggles; their captions get as much width.</summary>
+    private const float OrderSpacing = 146f;
+
     private static void BuildOrders(UIManager ui, Component root)
     {
-        var area = Area("UnitsBehaviourPanel", root, TopLeft, new Vector2(700f, -18f), new Vector2(400f, 124f));
+        var area = Area("UnitsBehaviourPanel", root, TopLeft, new Vector2(694f, -18f), new Vector2(OrderSpacing * 2f + 118f, 124f));
         area.GameObject.AddComponent<PanelWindow>();
         ui.UnitsBehaviourPanel = area.GameObject.AddComponent<UIPanel>();
         var group = area.GameObject.AddComponent<ToggleGroup>();
         var words = CSVLocalizationManager.Instance;
-        ui.ShelterButton = Order(area, group, Intents.ArmyShelterToggle, PictureNames.IconShelter, 0, words.GetWord("Shelter") + " [S]");
-        ui.DefenseButton = Order(area, group, Intents.ArmyDefenseToggle, PictureNames.IconDefense, 1, words.GetWord("Defense") + " [D]");
-        ui.AttackButton = Order(area, group, Intents.ArmyAttackToggle, PictureNames.IconAttack, 2, words.GetWord("Attack") + " [A]");
+        ui.ShelterButton = Order(area, group, Intents.ArmyShelterToggle, PictureNames.IconShelter, 0, words.GetWord("Shelter"), "S");
+        ui.DefenseButton = Order(area, group, Intents.ArmyDefenseToggle, PictureNames.IconDefense, 1, words.GetWord("Defense"), "D");
+        ui.AttackButton = Order(area, group, Intents.ArmyAttackToggle, PictureNames.IconAttack, 2, words.GetWord("Attack"), "A");
         ui.DefenseButton.SetIsOnWithoutNotify(true);
     }
 
     /// <summary>One army order: a blue round toggle that turns orange while on, with its glyph and a caption.</summary>
-    private static Toggle Order(RectTransform parent, ToggleGroup group, string intentName, string glyph, int slot, string caption)
+    private static Toggle Order(RectTransform parent, ToggleGroup group, string intentName, string glyph, int slot, string caption, string key)
     {
         var toggle = Ui.CreateToggle(intentName, parent, PictureNames.ButtonRoundBlueNormal, PictureNames.ButtonRoundOrangeNormal, Color.White, Color.White);
         var bg = (Image)toggle.TargetGraphic!;
@@ -93,10 +100,14 @@ internal static class BattleHud
         bg.PreserveAspect = true;
         ((Image)toggle.Graphic!).Type = ImageType.Simple;
         ((Image)toggle.Graphic!).PreserveAspect = true;
-        toggle.Layout().Place(new Vector2(0f, 1f), new Vector2(slot * 136f, 0f), new Vector2(118f, 118f), new Vector2(0f, 1f));
+        toggle.Layout().Place(new Vector2(0f, 1f), new Vector2(slot * OrderSpacing, 0f), new Vector2(118f, 118f), new Vector2(0f, 1f));
         Picture("Glyph", toggle, glyph, Center, new Vector2(0f, 4f), new Vector2(64f, 64f));
-        var label = Label("Caption", toggle, caption, 22f, ScreenPalette.White, BottomCenter, new Vector2(0f, -26f), new Vector2(170f, 32f), outline: true);
+        // Each caption keeps to its own toggle's slot: long words shrink instead of running into the next one.
+        var label = Label("Caption", toggle, caption, 22f, ScreenPalette.White, BottomCenter, new Vector2(0f, -26f), new Vector2(OrderSpacing - 6f, 32f), outline: true);
         label.RectTransform.Pivot = new Vector2(0.5f, 0.5f);
+        label.FitToRect(14f, wrap: false);
+        // The key sits on the toggle's rim, as the training buttons show theirs.
+        Label("KeyHint", toggle, key, 24f, ScreenPalette.White, TopLeft, new Vector2(10f, -2f), new Vector2(30f, 30f), outline: true);
         toggle.Group = group;
         toggle.GameObject.AddComponent<IntentToggle>();
         return toggle;
@@ -104,7 +115,7 @@ internal static class BattleHud
 
     private static void BuildBanner(UIManager ui, Component root)
     {
-        var ribbon = Frame("LevelNumberPanel", root, PictureNames.PanelHeader, TopLeft, new Vector2(1130f, -28f), new Vector2(380f, 96f));
+        var ribbon = Frame("LevelNumberPanel", root, PictureNames.PanelHeader, TopLeft, new Vector2(1150f, -28f), new Vector2(380f, 96f));
         ribbon.RaycastTarget = false;
         ribbon.GameObject.AddComponent<PanelWindow>();
         var banner = ribbon.GameObject.AddComponent<LevelNumberPanel>();
@@ -118,7 +129,7 @@ internal static class BattleHud
     /// <summary>Survival counts its waves where the campaign shows its level.</summary>
     private static void BuildWaveRibbon(Component root)
     {
-        var ribbon = Frame("WavePanel", root, PictureNames.PanelHeader, TopLeft, new Vector2(1130f, -28f), new Vector2(380f, 96f));
+        var ribbon = Frame("WavePanel", root, PictureNames.PanelHeader, TopLeft, new Vector2(1150f, -28f), new Vector2(380f, 96f));
         ribbon.RaycastTarget = false;
         var text = Label("WaveText", ribbon, "", 44f, ScreenPalette.White, Center, new Vector2(0f, 6f), new Vector2(300f, 70f), outline: true);
         var binding = text.GameObject.AddComponent<SharedValueDisplay>();
