@@ -10,7 +10,7 @@ namespace MyGame;
 public sealed class MusicManager : GenericSingletonClass<MusicManager>
 {
     /// <summary>Name of the main menu scene, whose loading starts a menu track.</summary>
-    public const string MainMenuScene = "MainMenu";
+    public const string MainMenuScene = SceneNames.MainMenu;
 
     public AudioClip[] battleClips = [];
     public AudioClip[] menuClips = [];

@@ -154,7 +154,7 @@ public sealed class VideoClipScreen : Behaviour
         var badge = ScreenKit.Area("Badge", root, ScreenKit.TopLeft, new Vector2(40f, -40f), new Vector2(420f, 70f), ScreenKit.TopLeft);
         ScreenKit.Picture("Icon", badge, PictureNames.IconVideo, new Vector2(0f, 0.5f), new Vector2(35f, 0f), new Vector2(64f, 64f));
         ScreenKit.Label("Caption", badge, words.GetWord("clip_badge"), 34f, ScreenPalette.White, new Vector2(0f, 0.5f), new Vector2(84f, 0f),
-            new Vector2(330f, 60f), TextAnchor.MiddleLeft, outline: true).RectTransform.Pivot = new Vector2(0f, 0.5f);
+            new Vector2(170f, 60f), TextAnchor.MiddleLeft, outline: true).RectTransform.Pivot = new Vector2(0f, 0.5f);
 
         var bar = ScreenKit.Frame("Progress", root, PictureNames.BarBack, ScreenKit.BottomCenter, new Vector2(0f, 60f), new Vector2(1500f, 44f));
         bar.RaycastTarget = false;
