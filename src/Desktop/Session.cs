@@ -81,6 +81,7 @@ public sealed class Session
             return DataError;
         }
         Gallery.GalleryScene.Register(world, options.Figures);
+        GameServices.Start(new Platform.AnalyticsFile(dataDir, world.LogSink));
 
         var scene = options.Scene ?? DefaultScene();
         if (!world.Scenes.IsRegistered(scene))

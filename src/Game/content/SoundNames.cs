@@ -12,6 +12,8 @@ public static class SoundNames
     public const string Twang = "twang";
     /// <summary>A blow landing on a body, a wall or a castle.</summary>
     public const string Thud = "thud";
+    /// <summary>A fighter falling in battle.</summary>
+    public const string Fall = "fall";
     /// <summary>An explosion.</summary>
     public const string Boom = "boom";
     /// <summary>A pick striking ore.</summary>
@@ -72,4 +74,11 @@ public static class SoundNames
     public const string MusicBattleA = "music/battle_a";
     /// <summary>The second battle music loop.</summary>
     public const string MusicBattleB = "music/battle_b";
+    /// <summary>The second menu music loop.</summary>
+    public const string MusicMenuB = "music/menu_b";
+
+    /// <summary>The tracks a battle picks from.</summary>
+    public static readonly string[] BattleMusic = [MusicBattleA, MusicBattleB];
+    /// <summary>The tracks the menu picks from.</summary>
+    public static readonly string[] MenuMusic = [MusicMenu, MusicMenuB];
 }

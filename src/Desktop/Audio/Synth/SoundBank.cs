@@ -18,6 +18,7 @@ public static class SoundBank
         [SoundNames.Twang] = new(Effects.Twang, false, 0.8f),
         [SoundNames.Thud] = new(Effects.Thud, false, 0.9f),
         [SoundNames.Boom] = new(Effects.Boom, false, 0.95f),
+        [SoundNames.Fall] = new(Effects.Fall, false, 0.7f),
         [SoundNames.Pick] = new(Effects.Pick, false, 0.8f),
         [SoundNames.Whoosh] = new(Effects.Whoosh, false, 0.7f),
         [SoundNames.Gunshot] = new(Effects.Gunshot, false, 0.9f),
@@ -46,6 +47,7 @@ public static class SoundBank
         [SoundNames.MusicMenu] = new(MenuTheme.Render, true, 0.8f),
         [SoundNames.MusicBattleA] = new(BattleThemeA.Render, true, 0.8f),
         [SoundNames.MusicBattleB] = new(BattleThemeB.Render, true, 0.8f),
+        [SoundNames.MusicMenuB] = new(MenuThemeB.Render, true, 0.8f),
     };
 
     /// <summary>The names of every clip the bank can make.</summary>
