@@ -95,4 +95,80 @@ public sealed class CameraFramingTests
         float tall = (top - unit.Transform.Position.Y) * cam.PixelsPerUnit * cam.Projection.ScaleAt(unit.Transform.Position.Z);
         Assert.True(tall >= 60f, $"the swordsman stands {tall} px tall");
     }
+
+    private static BattleUnit Put(ScreenBattle b, GameActor side, string kind, float x, float z = 0f)
+    {
+        var data = b.Logic.unitsData.Units.First(u => u.Name == kind);
+        var spawn = side.UnitsSpawnPoint!;
+        var unit = b.Logic.SpawnUnit(side, data, new Vector3(x, 0f, z), spawn.RotationWorld)!;
+        unit.Behaviour = UnitBehaviour.Defense;
+        return unit;
+    }
+
+    private static void Settle(ScreenBattle b)
+    {
+        for (int i = 0; i < 90; i++) b.Host.Step();
+    }
+
+    [Fact]
+    public void Q_W_and_E_look_at_the_own_castle_the_front_line_and_the_enemy_castle()
+    {
+        using var b = new ScreenBattle();
+        b.StartPlay();
+        Time.TimeScale = 0f;
+        Put(b, b.Logic.Player!, "Swordsman", -12f);
+        Put(b, b.Logic.Player!, "Swordsman", -20f);
+        Put(b, b.Logic.Enemy!, "Swordsman", 6f);
+        var cam = Cam(b);
+        var pan = Pan(b);
+        float X(float x) => pan.Reachable(new Vector2(x, 0f)).X;
+
+        b.Key(Key.E);
+        Settle(b);
+        Assert.Equal(X(b.Logic.Enemy!.Tower!.Transform.Position.X), cam.Transform.Position.X, 1);
+        Assert.True(cam.IsVisible(b.Logic.Enemy.Tower.Transform.Position));
+
+        b.Key(Key.W);
+        Settle(b);
+        // Halfway between the player's foremost unit and the enemy's.
+        Assert.Equal(-3f, cam.Transform.Position.X, 1);
+
+        b.Key(Key.Q);
+        Settle(b);
+        Assert.Equal(X(b.Logic.Player!.Tower!.Transform.Position.X), cam.Transform.Position.X, 1);
+    }
+
+    [Fact]
+    public void The_minimap_shows_each_unit_on_the_field_in_its_side_s_colour_and_a_press_on_it_moves_the_camera_there()
+    {
+        using var b = new ScreenBattle();
+        b.StartPlay();
+        Time.TimeScale = 0f;
+        var player = b.Logic.Player!;
+        var enemy = b.Logic.Enemy!;
+        Put(b, player, "Swordsman", -30f, -8f);
+        Put(b, enemy, "Swordsman", 20f, 8f);
+        var sheltered = Put(b, player, "Miner", -40f);
+        sheltered.GameObject.SetActive(false);
+        b.Host.Step();
+
+        var map = b.UI.Minimap!;
+        int onField = player.Units.Concat(enemy.Units).Count(u => u.GameObject.ActiveInHierarchy);
+        Assert.Equal(onField, map.DotCount);
+        var colours = Enumerable.Range(0, map.DotCount).Select(i => map.Dot(i).Color).Distinct().ToArray();
+        Assert.Equal(new[] { player.UnitsColor with { A = 1f }, enemy.UnitsColor with { A = 1f } }.OrderBy(c => c.R), colours.OrderBy(c => c.R));
+        // Farther rows sit higher on the strip.
+        var dots = Enumerable.Range(0, map.DotCount).Select(i => map.Dot(i).RectTransform).ToArray();
+        Assert.Contains(dots, d => d.AnchoredPosition.Y < -5f);
+        Assert.Contains(dots, d => d.AnchoredPosition.Y > 5f);
+
+        var strip = map.Strip!.ScreenRect;
+        var at = new Vector2(strip.X + strip.Width * 0.75f, strip.Y + strip.Height * 0.5f);
+        float wanted = map.FieldXAt(at)!.Value;
+        var pan = Pan(b);
+        b.Click(at);
+        Settle(b);
+        Assert.Equal(pan.Reachable(new Vector2(wanted, 0f)).X, Cam(b).Transform.Position.X, 1);
+        Assert.True(wanted > 0f, "three quarters along the strip is on the enemy's half");
+    }
 }
