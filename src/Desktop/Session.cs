@@ -136,6 +136,8 @@ public sealed class Session
         var ui = DesktopUi.Of(world);
         ui.Pictures = pictures;
         ui.Font = new LibraryUiFont(fonts);
+        // Layout groups and size fitters measure texts with the font that draws them.
+        Keepfall.Engine.UI.LayoutUtility.TextMeasurer = ui.Font;
     }
 
     /// <summary>

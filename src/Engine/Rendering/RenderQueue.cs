@@ -13,7 +13,7 @@ public sealed class RenderQueue
     private Bone[] bones = new Bone[512];
     private Transform[] boneAnchorList = new Transform[512];
     private int count, rendererCount, boneCount;
-    private readonly Dictionary<Bone, (Transform? Parent, Transform Anchor)> boneAnchors = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<Bone, (Transform? Parent, Transform Anchor, DepthAnchor? Mark)> boneAnchors = new(ReferenceEqualityComparer.Instance);
     private int pruneCountdown = 600;
 
     public int Count => count;
@@ -50,7 +50,7 @@ public sealed class RenderQueue
             }
             Grow(ref renderers, rendererCount);
             renderers[rendererCount] = r;
-            Add(new DrawItem(r.SortingOrder, z, layer, r.Serial, rendererCount++, false));
+            Add(new DrawItem(r.SortingOrder + r.GroupSortingOrder, z, layer, r.Serial, rendererCount++, false));
         }
 
         var bs = Bone.ActiveIn(world);
@@ -58,14 +58,14 @@ public sealed class RenderQueue
         {
             var b = bs[i];
             if (!b.Visible || (mask & (1 << b.GameObject.Layer)) == 0) continue;
-            var anchor = AnchorOf(b);
+            var anchor = AnchorOf(b, out var mark);
             float z = anchor.Position.Z;
             long tie = ((long)RigAnchor.HierarchyDepth(b.Transform) << 32) | (uint)RuntimeHelpers.GetHashCode(b);
             Grow(ref bones, boneCount);
             Grow(ref boneAnchorList, boneCount);
             bones[boneCount] = b;
             boneAnchorList[boneCount] = anchor;
-            Add(new DrawItem(0, z, b.Depth, tie, boneCount++, true));
+            Add(new DrawItem(mark?.SortingOrder ?? 0, z, b.Depth, tie, boneCount++, true));
         }
 
         // The items compare themselves, so the sort needs no comparer object (and allocates nothing).
@@ -74,12 +74,19 @@ public sealed class RenderQueue
     }
 
     /// <summary>The transform a bone's figure shrinks about, found again only when the bone is moved to a new parent.</summary>
-    public Transform AnchorOf(Bone bone)
+    public Transform AnchorOf(Bone bone) => AnchorOf(bone, out _);
+
+    private Transform AnchorOf(Bone bone, out DepthAnchor? mark)
     {
         var parent = bone.Transform.Parent;
-        if (boneAnchors.TryGetValue(bone, out var e) && e.Parent == parent && !e.Anchor.IsDestroyed) return e.Anchor;
+        if (boneAnchors.TryGetValue(bone, out var e) && e.Parent == parent && !e.Anchor.IsDestroyed)
+        {
+            mark = e.Mark;
+            return e.Anchor;
+        }
         var anchor = RigAnchor.Of(bone);
-        boneAnchors[bone] = (parent, anchor);
+        mark = anchor.GameObject.GetComponent<DepthAnchor>();
+        boneAnchors[bone] = (parent, anchor, mark);
         return anchor;
     }
 

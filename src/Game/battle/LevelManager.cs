@@ -10,7 +10,7 @@ namespace MyGame;
 public sealed class LevelManager : Behaviour
 {
     /// <summary>The scene a battle leaves for when the player goes to the menu.</summary>
-    public const string MainMenuScene = "MainMenu";
+    public const string MainMenuScene = SceneNames.MainMenu;
 
     private Camera? mainCamera;
     private readonly List<object> holds = new(2);
@@ -133,8 +133,8 @@ public sealed class LevelManager : Behaviour
     }
 
     /// <summary>
-    /// Saves the profile and goes back to the main menu. Until a menu scene exists the battle is played again, so
-    /// the way out of a finished battle always leads somewhere.
+    /// Saves the profile and goes back to the main menu through the loading scene. Where no menu scene exists (a
+    /// stripped test world) the battle is played again, so the way out of a finished battle always leads somewhere.
     /// </summary>
     public void ToMenu()
     {
@@ -142,7 +142,7 @@ public sealed class LevelManager : Behaviour
         Time.TimeScale = 1f;
         PlayerDataManager.Instance.SaveData();
         var scenes = World.Current.Scenes;
-        if (scenes.IsRegistered(MainMenuScene)) scenes.LoadSceneAsync(MainMenuScene);
+        if (scenes.IsRegistered(MainMenuScene)) ScenesLoadingManager.Instance.LoadMainMenu();
         else RestartLevel();
     }
 }

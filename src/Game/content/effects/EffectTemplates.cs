@@ -16,6 +16,7 @@ public static class EffectTemplates
 {
     public static void Register(TemplateRegistry templates)
     {
+        ExplosionTemplates.Register(templates);
         templates.Register(EffectNames.HitSparks, () => Particles(EffectNames.HitSparks, ParticleKind.Sparks, e =>
         {
             e.Burst = 10;

@@ -30,6 +30,7 @@ public static class UnitTemplates
         ItemTemplates.Register(t);
         HeroTemplates.Register(t);
         MachineTemplates.Register(t);
+        ShellTemplates.Register(t);
         t.Register(Swordsman, BuildSwordsman);
         t.Register(Magician, BuildMagician);
         t.Register(Giant, BuildGiant);
