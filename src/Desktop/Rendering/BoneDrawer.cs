@@ -28,16 +28,16 @@ internal static class BoneDrawer
         {
             case BoneKind.Head:
                 if (ctx.Offscreen(tip, radius)) return;
-                ShapePainter.Disc(ctx.Batch, ctx.RingDisc, tip, radius, color);
+                ShapePainter.Disc(ctx.Batch, ctx.RingFor(radius), tip, radius, color);
                 Eye(ctx, bone, placement, tip, radius);
                 break;
             case BoneKind.Hand:
                 if (ctx.Offscreen(tip, radius)) return;
-                ShapePainter.Disc(ctx.Batch, ctx.RingDisc, tip, radius, color);
+                ShapePainter.Disc(ctx.Batch, ctx.RingFor(radius), tip, radius, color);
                 break;
             default:
                 if (ctx.Offscreen((joint + tip) * 0.5f, Vector2.Distance(joint, tip) * 0.5f + radius)) return;
-                ShapePainter.Limb(ctx.Batch, ctx.RingDisc, joint, tip, radius, color);
+                ShapePainter.Limb(ctx.Batch, ctx.RingFor(radius), joint, tip, radius, color);
                 break;
         }
     }
