@@ -53,6 +53,16 @@ internal sealed class DrawContext
     /// <summary>Game time now, for trail ages.</summary>
     public float Now;
 
+    /// <summary>Number of the drawing pass, which the figures' poses are worked out for.</summary>
+    public int Pass;
+
+    /// <summary>
+    /// The world matrix of <paramref name="t"/>, drawn as part of the group rooted at <paramref name="anchor"/>:
+    /// from the group's pose, worked out once a pass, when it has one.
+    /// </summary>
+    public Matrix4x4 WorldOf(Transform t, Transform anchor)
+        => anchor == t ? t.LocalToWorldMatrix : FigurePose.Of(anchor).WorldOf(t, Pass);
+
     public void Begin(Camera camera, RenderQueue queue, float now)
     {
         Camera = camera;
