@@ -81,6 +81,7 @@ public sealed class Session
             return DataError;
         }
         Gallery.GalleryScene.Register(world, options.Figures);
+        GameServices.Start(new Platform.AnalyticsFile(dataDir, world.LogSink));
 
         var scene = options.Scene ?? DefaultScene();
         if (!world.Scenes.IsRegistered(scene))
@@ -135,6 +136,8 @@ public sealed class Session
         var ui = DesktopUi.Of(world);
         ui.Pictures = pictures;
         ui.Font = new LibraryUiFont(fonts);
+        // Layout groups and size fitters measure texts with the font that draws them.
+        Keepfall.Engine.UI.LayoutUtility.TextMeasurer = ui.Font;
     }
 
     /// <summary>
@@ -176,7 +179,7 @@ public sealed class Session
 
     private string DefaultScene()
     {
-        foreach (var name in new[] { "MainMenu", "Battle" })
+        foreach (var name in new[] { SceneNames.Consent, SceneNames.MainMenu, SceneNames.Battle })
             if (world.Scenes.IsRegistered(name)) return name;
         return Gallery.GalleryScene.Name;
     }

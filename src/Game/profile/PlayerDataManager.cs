@@ -152,8 +152,9 @@ public sealed partial class PlayerDataManager : GenericSingletonClass<PlayerData
 
         if (!data.TestBuild)
         {
-            // The first two main units are open from the start.
+            // The first two main units are open from the start, and each booster kind has its authored stock.
             for (int i = 0; i < UnitsLocked.Length; i++) UnitsLocked[i] = i >= 2;
+            for (int i = 0; i < BoostersCount.Length; i++) BoostersCount[i] = NewGameStock(data, i);
         }
         else
         {
@@ -259,7 +260,7 @@ public sealed partial class PlayerDataManager : GenericSingletonClass<PlayerData
     {
         var data = GameData;
         bool grew = false;
-        BoostersCount = Grow(BoostersCount, Count(data.BoostersData?.Boosters), _ => data.TestBuild ? 9 : 0, ref grew);
+        BoostersCount = Grow(BoostersCount, Count(data.BoostersData?.Boosters), i => data.TestBuild ? 9 : NewGameStock(data, i), ref grew);
         UnitsLocked = Grow(UnitsLocked, Count(data.MainUnitsData?.Units), i => !data.TestBuild && i >= 2, ref grew);
         UpgradesLevels = Grow(UpgradesLevels, Count(data.UpgradesData?.Upgrades), _ => 0, ref grew);
         DailyBonusAcquired = Grow(DailyBonusAcquired, Count(data.DailyBonusesData?.Bonuses), _ => false, ref grew);
@@ -276,6 +277,9 @@ public sealed partial class PlayerDataManager : GenericSingletonClass<PlayerData
         }
         if (grew) SaveData();
     }
+
+    private static int NewGameStock(GameDataManager data, int kind)
+        => data.BoostersData is { } list && kind < list.Boosters.Count ? list.Boosters[kind].NewGameStock : 0;
 
     private static TItem[] Grow<TItem>(TItem[] array, int length, Func<int, TItem> fresh, ref bool grew)
     {
