@@ -8,9 +8,9 @@ namespace Keepfall.Bench;
 /// <summary>
 /// One frame of a battle's game logic with 300 swordsmen, 150 a side, fighting in the middle while both sides
 /// cast an air strike and a rain of arrows at once: two planes dropping bombs that burst into explosions, ten
-/// arrows a second falling on each army, the melee, hits, numbers and sparks. Nobody falls. A strike is cast
-/// again when its plane has flown its course, so a plane is always in the air; those casts are the only
-/// frames that allocate. The target is under 3 ms a frame, median.
+/// arrows a second falling on each army, the melee, hits, numbers and sparks; scattered by the blasts, the
+/// armies end up at each other's castles. Nobody falls. A strike is cast again when its plane has flown its
+/// course, so a plane is always in the air. The target is under 3 ms a frame, median, and nothing allocated.
 /// </summary>
 [MemoryDiagnoser]
 [ShortRunJob]
@@ -54,6 +54,8 @@ public class BoosterBench
     public static HeadlessHost Build(int seed, out GameLogicManager logic, out BoosterData strike, out BoosterData rain)
     {
         var host = RangedBench.CombatBenchSides(seed, out logic);
+        // Hits on the player's castle look for the battle screen (its booster-for-a-video offer); give them one to find.
+        new GameObject("Battle Screen").AddComponent<UIManager>();
         var t = host.World.Templates;
         ShellTemplates.Register(t);
         ExplosionTemplates.Register(t);
