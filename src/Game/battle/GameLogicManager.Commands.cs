@@ -45,10 +45,11 @@ public sealed partial class GameLogicManager
         }
     }
 
-    /// <summary>Applies the game speed to game time, unless paused: then it waits for the resume.</summary>
+    /// <summary>Applies the game speed to game time, unless paused or held by a popup: then it waits for the resume.</summary>
     public void OnGameSpeedChanged(SharedValue value)
     {
-        if (!IsPaused) Time.TimeScale = value.fValue;
+        if (Levels is { } levels) { if (!levels.Paused) levels.ApplyTimeScale(); }
+        else Time.TimeScale = value.fValue;
     }
 
     /// <summary>

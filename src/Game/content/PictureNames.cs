@@ -11,7 +11,7 @@ namespace MyGame;
 /// they sit on the bone (helmets, shields, backpacks). UI icons are square; glyph icons are white with a dark
 /// outline so that a tint colours them.
 /// </remarks>
-public static class PictureNames
+public static partial class PictureNames
 {
     // Castles: four looks, three damage stages; the destroyed stage has no visor.
     public const string CastleWoodIntact = "castle/wood/intact";
@@ -66,6 +66,15 @@ public static class PictureNames
     public const string HelicopterRotor = "machine/helicopter_rotor";
     public const string RobotBody = "machine/robot_body";
     public const string RobotGun = "machine/robot_gun";
+    public const string CatapultFrame = "machine/catapult_frame";
+    public const string AfvHull = "machine/afv_hull";
+    public const string Tyre = "machine/tyre";
+    public const string AfvTurret = "machine/afv_turret";
+    public const string AfvBarrel = "machine/afv_barrel";
+    public const string AfvHeavyBarrel = "machine/afv_heavy_barrel";
+    public const string RocketPod = "machine/rocket_pod";
+    public const string RobotTorso = "machine/robot_torso";
+    public const string RobotLeg = "machine/robot_leg";
 
     // Projectiles.
     public const string Arrow = "projectile/arrow";

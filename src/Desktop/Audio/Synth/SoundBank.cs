@@ -18,10 +18,17 @@ public static class SoundBank
         [SoundNames.Twang] = new(Effects.Twang, false, 0.8f),
         [SoundNames.Thud] = new(Effects.Thud, false, 0.9f),
         [SoundNames.Boom] = new(Effects.Boom, false, 0.95f),
+        [SoundNames.Fall] = new(Effects.Fall, false, 0.7f),
         [SoundNames.Pick] = new(Effects.Pick, false, 0.8f),
         [SoundNames.Whoosh] = new(Effects.Whoosh, false, 0.7f),
         [SoundNames.Gunshot] = new(Effects.Gunshot, false, 0.9f),
         [SoundNames.Horn] = new(Effects.Horn, false, 0.85f),
+        [SoundNames.Winch] = new(MachineSounds.Winch, false, 0.6f),
+        [SoundNames.Cannon] = new(MachineSounds.Cannon, false, 0.9f),
+        [SoundNames.RocketLaunch] = new(MachineSounds.Rocket, false, 0.75f),
+        [SoundNames.Zap] = new(MachineSounds.Zap, false, 0.7f),
+        [SoundNames.Wreck] = new(MachineSounds.Wreck, false, 0.85f),
+        [SoundNames.Quake] = new(MachineSounds.Quake, false, 0.95f),
         [SoundNames.Coins] = new(UiSounds.Coins, false, 0.75f),
         [SoundNames.Click] = new(UiSounds.Click, false, 0.6f),
         [SoundNames.Purchase] = new(UiSounds.Purchase, false, 0.8f),
@@ -40,6 +47,7 @@ public static class SoundBank
         [SoundNames.MusicMenu] = new(MenuTheme.Render, true, 0.8f),
         [SoundNames.MusicBattleA] = new(BattleThemeA.Render, true, 0.8f),
         [SoundNames.MusicBattleB] = new(BattleThemeB.Render, true, 0.8f),
+        [SoundNames.MusicMenuB] = new(MenuThemeB.Render, true, 0.8f),
     };
 
     /// <summary>The names of every clip the bank can make.</summary>

@@ -52,6 +52,9 @@ public static class BattleScreen
         input.Transform.SetParent(canvas.Transform, false);
         input.AddComponent<TouchController>().relativeToScreenSize = true;
         input.AddComponent<UnitTapSelection>();
+        var view = input.AddComponent<BattleCameraControl>();
+        view.Canvas = canvas;
+        view.HudBottom = BattleControls.LaneInset;
         input.AddComponent<BattleKeyboard>();
         input.AddComponent<BoosterKeys>();
         return canvas.GameObject;
