@@ -7,4 +7,10 @@ namespace Keepfall.Engine;
 /// </summary>
 public sealed class DepthAnchor : Component
 {
+    /// <summary>
+    /// Added to the sorting order of everything in the group (its bones at order 0 and each renderer's own order),
+    /// so a whole figure moves between layers as one piece: a unit walking in at its castle's gate goes behind the
+    /// gate, its shadow and bar with it.
+    /// </summary>
+    public int SortingOrder { get; set; }
 }

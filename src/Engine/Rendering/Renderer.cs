@@ -19,6 +19,7 @@ public abstract class Renderer : Behaviour, IColorTarget
     private bool contextResolved;
     private Transform? contextParent;
     private Transform? anchor;
+    private DepthAnchor? anchorMark;
     private ParallaxLayer? parallax;
     private Bone? bone;
     private IRenderLayer? layer;
@@ -138,6 +139,9 @@ public abstract class Renderer : Behaviour, IColorTarget
     /// <summary>The transform this renderer shrinks about with depth (see <see cref="DepthAnchor"/>).</summary>
     public Transform DepthAnchorTransform { get { Resolve(); return anchor ?? Transform; } }
 
+    /// <summary>What the group this renderer belongs to adds to its sorting order (see <see cref="DepthAnchor.SortingOrder"/>).</summary>
+    public int GroupSortingOrder { get { Resolve(); return anchorMark?.SortingOrder ?? 0; } }
+
     /// <summary>The parallax layer above this renderer, if any.</summary>
     public ParallaxLayer? Parallax { get { Resolve(); return parallax; } }
 
@@ -158,6 +162,26 @@ public abstract class Renderer : Behaviour, IColorTarget
         }
     }
 
+    /// <summary>
+    /// The draw list's key in one go (one check that the placement is still as found): the sorting order with the
+    /// group's, the depth (the figure's anchor for a part hanging on a bone), and the layer within the figure.
+    /// </summary>
+    internal void SortKey(out int order, out float z, out float figureLayer)
+    {
+        Resolve();
+        order = SortingOrder + (anchorMark?.SortingOrder ?? 0);
+        if (bone != null && !bone.IsDestroyed)
+        {
+            z = RenderQueue.AnchorOf(bone).Position.Z;
+            figureLayer = (layer != null ? layer.Depth : bone.Depth - 0.5f) + DepthOffset;
+        }
+        else
+        {
+            z = SortDepth + DepthOffset;
+            figureLayer = 0f;
+        }
+    }
+
     /// <summary>Moves this renderer back (positive) or forward in the draw order without moving it: world units of depth, or bone layers for items on a bone.</summary>
     public float DepthOffset { get; set; }
 
@@ -168,6 +192,7 @@ public abstract class Renderer : Behaviour, IColorTarget
         contextResolved = true;
         contextParent = parent;
         anchor = null;
+        anchorMark = null;
         parallax = null;
         bone = null;
         layer = null;
@@ -177,12 +202,13 @@ public abstract class Renderer : Behaviour, IColorTarget
             // An item point between the renderer and its bone decides the layer.
             if (bone == null && layer == null) layer = go.GetComponent<IRenderLayer>();
             if (bone == null && anchor == null) bone = go.GetComponent<Bone>();
-            if (anchor == null && go.GetComponent<DepthAnchor>() != null) anchor = t;
+            if (anchor == null && go.GetComponent<DepthAnchor>() is { } mark) { anchor = t; anchorMark = mark; }
             if (parallax == null) parallax = go.GetComponent<ParallaxLayer>();
             if (anchor != null && parallax != null) break;
         }
         if (bone == null) layer = null;
         if (anchor == null && bone != null) anchor = RigAnchor.Of(bone);
+        anchorMark ??= anchor?.GameObject.GetComponent<DepthAnchor>();
     }
 
     /// <summary>Forces the anchor and parallax layer to be found again (after moving components around).</summary>

@@ -75,7 +75,21 @@ public partial class BattleUnit : Damageable, ITriggerHandler
     /// <summary>Last value given to the animation float "AttackAnimationSpeed".</summary>
     public float CurrentAttackAnimationSpeed { get; private set; } = 1f;
 
-    public BattleState CurrentBattleState { get; set; }
+    public BattleState CurrentBattleState
+    {
+        get => battleState;
+        set
+        {
+            battleState = value;
+            // A unit on its way into the castle passes under the gate arch; everywhere else it stands in front of
+            // every building.
+            var anchor = depthAnchor ??= GetComponent<DepthAnchor>();
+            if (anchor != null) anchor.SortingOrder = value == BattleState.MovingToShelter ? DrawOrders.Sheltering : 0;
+        }
+    }
+
+    private BattleState battleState;
+    private DepthAnchor? depthAnchor;
 
     private UnitState _currentState;
 

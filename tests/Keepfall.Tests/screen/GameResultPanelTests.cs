@@ -126,7 +126,7 @@ public sealed class BattlePanelLayoutTests
     }
 
     [Fact]
-    public void Collecting_a_campaign_victory_goes_to_the_menu_with_the_map_to_open()
+    public void Collecting_a_campaign_victory_goes_to_the_menu_and_opens_the_campaign_map_over_it()
     {
         using var b = new ScreenBattle();
         b.StartPlay();
@@ -136,8 +136,9 @@ public sealed class BattlePanelLayoutTests
         b.Host.Step(3);
         Assert.Equal(SceneNames.LoadingScreen, b.Host.World.Scenes.ActiveScene.Name);
         b.Host.RunFor(1.2f);
-        Assert.Equal(SceneNames.MainMenu, b.Host.World.Scenes.ActiveScene.Name);
-        // No map in this world: the flag is used up all the same.
+        var open = b.Host.World.Scenes.Loaded.Select(s => s.Name).ToArray();
+        Assert.Contains(SceneNames.MainMenu, open);
+        Assert.Equal(SceneNames.CampaignMap, open[^1]);
         Assert.False(ScenesLoadingManager.Instance.OpenCampaignMapOnMenu);
     }
 }

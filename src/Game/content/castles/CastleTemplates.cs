@@ -57,6 +57,7 @@ public static class CastleTemplates
 
         var body = root.AddComponent<SpriteRenderer>();
         body.Color = tint;
+        body.SortingOrder = DrawOrders.Building;
         var box = root.AddComponent<BoxCollider>();
         var size = CastleLayout.Size;
         box.Size = new Vector3(size.X * 0.9f, size.Y * 0.85f, 22f * inverse);
@@ -74,12 +75,12 @@ public static class CastleTemplates
         tower.MenuTower = tower.fullTower;
         body.Sprite = tower.fullTower;
 
-        // The visor draws as if two units nearer the viewer: over the gate and the units that walk into it.
+        // The visor (the gate arch) covers the units that walk in to shelter, and only those.
         var visor = UnitFigure.Child(root.Transform, "Visor");
         tower.visorRenderer = visor.AddComponent<SpriteRenderer>();
         tower.visorRenderer.Sprite = tower.fullVisor;
         tower.visorRenderer.Color = tint;
-        tower.visorRenderer.DepthOffset = -2f;
+        tower.visorRenderer.SortingOrder = DrawOrders.Visor;
 
         tower.unitSpawnPoint = Point(root, "Gate", new Vector3(layout.GateX, 0f, 0f));
         tower.ReinforcementsPoint = Point(root, "ReinforcementsPoint", ReinforcementsAt * inverse);
@@ -149,7 +150,7 @@ public static class CastleTemplates
             var smoke = plume.AddComponent<ParticleEffect>();
             smoke.ParticleKind = ParticleKind.Smoke;
             smoke.ShapeRadius = 0.6f;
-            smoke.SortingOrder = 6;
+            smoke.SortingOrder = DrawOrders.BuildingEffect;
         }
         go.SetActive(false);
         return go;

@@ -46,6 +46,7 @@ public static class WallTemplate
             var s = course.AddComponent<SpriteRenderer>();
             s.Sprite = PictureNames.Wall;
             s.Size = new Vector2(2.4f, 4.4f);
+            s.SortingOrder = DrawOrders.Building;
             var shade = 0.82f + 0.09f * i;
             s.Color = new Color(shade, shade, shade, 1f);
         }

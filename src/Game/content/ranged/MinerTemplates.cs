@@ -136,7 +136,7 @@ public static class MinerTemplates
         sparkle.ParticleKind = ParticleKind.Glitter;
         sparkle.ShapeRadius = 0.9f;
         sparkle.RateOverTime = 4f;
-        sparkle.SortingOrder = 4;
+        sparkle.SortingOrder = DrawOrders.BuildingEffect;
         return root;
     }
 
@@ -147,5 +147,6 @@ public static class MinerTemplates
         s.Sprite = picture;
         s.Size = size;
         s.Color = tint;
+        s.SortingOrder = DrawOrders.Building;
     }
 }

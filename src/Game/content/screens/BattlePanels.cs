@@ -62,12 +62,14 @@ internal static class BattlePanels
         keys.GameObject.AddComponent<ContentSizeFitter>().VerticalFit = FitMode.PreferredSize;
         Label("KeysCaption", keys, Word("Keys"), 36f, ScreenPalette.Gold, TopCenter, Vector2.Zero, new Vector2(460f, 50f));
         var lines = BattleKeys.Lines();
+        // A long list takes tighter lines; the frame grows with it either way.
+        float step = lines.Count > 8 ? 38f : 46f, size = lines.Count > 8 ? 26f : 28f;
         for (int i = 0; i < lines.Count; i++)
         {
-            var line = Area("Line", keys, TopLeft, Vector2.Zero, new Vector2(460f, 46f));
-            Label("Key", line, lines[i].Keys, 28f, ScreenPalette.Gold, new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(166f, 46f), TextAnchor.MiddleLeft)
+            var line = Area("Line", keys, TopLeft, Vector2.Zero, new Vector2(460f, step));
+            Label("Key", line, lines[i].Keys, size, ScreenPalette.Gold, new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(166f, step), TextAnchor.MiddleLeft)
                 .RectTransform.Pivot = new Vector2(0f, 0.5f);
-            Label("Does", line, lines[i].Does, 28f, ScreenPalette.White, new Vector2(0f, 0.5f), new Vector2(166f, 0f), new Vector2(294f, 46f), TextAnchor.MiddleLeft, bold: false)
+            Label("Does", line, lines[i].Does, size, ScreenPalette.White, new Vector2(0f, 0.5f), new Vector2(166f, 0f), new Vector2(294f, step), TextAnchor.MiddleLeft, bold: false)
                 .RectTransform.Pivot = new Vector2(0f, 0.5f);
         }
         panel.Options = OptionsScreen.Build(RectTransform.Of(root.GameObject), inBattle: true);
