@@ -179,7 +179,7 @@ public sealed class Session
 
     private string DefaultScene()
     {
-        foreach (var name in new[] { "MainMenu", "Battle" })
+        foreach (var name in new[] { SceneNames.Consent, SceneNames.MainMenu, SceneNames.Battle })
             if (world.Scenes.IsRegistered(name)) return name;
         return Gallery.GalleryScene.Name;
     }

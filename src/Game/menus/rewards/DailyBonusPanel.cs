@@ -19,6 +19,8 @@ public sealed class DailyBonusPanel : UIPanel
     /// <summary>Where the tiles go, in day order (the screen lays them out).</summary>
     public RectTransform? bonusesList;
     public Button? getBonusButton;
+    /// <summary>A mark on the menu's daily bonus button, shown while today's bonus waits.</summary>
+    public GameObject? waitingMark;
     public readonly List<DailyRewardButton> buttons = new();
     public int currentDay;
     public TimeSpan lastSpan;
@@ -76,6 +78,8 @@ public sealed class DailyBonusPanel : UIPanel
             if (state == DailyRewardButton.BonusState.Available) HasBonusToday = true;
         }
 
+        waitingMark?.SetActive(HasBonusToday && AdsManager.Instance.IsRewardedVideoReady());
+
         // The panel is built awake and leaves the screen before its first frame is drawn unless it opens now.
         Window?.SetOpenImmediate(false);
         if (Window == null) GameObject.SetActive(false);
@@ -104,6 +108,7 @@ public sealed class DailyBonusPanel : UIPanel
     {
         GetBonus(currentDay);
         getBonusButton?.GameObject.SetActive(false);
+        waitingMark?.SetActive(false);
     }
 
     /// <summary>Offers the clip for tile <paramref name="index"/>; the reward comes only when the clip was watched.</summary>
