@@ -42,7 +42,10 @@ internal sealed class MenuWorld : IDisposable
         AdsManager.Instance.Provider = Videos;
         var p = PlayerDataManager.Instance;
         Host.Step();
+        // An empty booster stock (a new game has a few of its own), so counts read as what the screens gave.
+        for (int i = 0; i < p.BoostersCount.Length; i++) RewardGrants.AddBoosters(p, i, -p.BoostersCount[i]);
         profile?.Invoke(p);
+        p.SaveData();
     }
 
     public static GameDataRoot Data => Shipped.Value;
