@@ -140,7 +140,7 @@ public static class ExplosionTemplates
         box.Center = new Vector3(0f, 0.8f, 0f);
         box.IsTrigger = true;
         root.AddComponent<Explosion>().explosionForce = 3f;
-        Feedback(root, 0.3f, SoundNames.Thud);
+        Feedback(root, 0.3f, SoundNames.Quake);
         Particles(root, "Wave", ParticleKind.Dust, e =>
         {
             e.Burst = 24;

@@ -13,8 +13,45 @@ internal static class BattleHud
         BuildBalance(ui, root);
         BuildOrders(ui, root);
         BuildBanner(ui, root);
+        BuildMinimap(ui, root);
         BuildTimer(ui, root);
         BuildCornerButtons(ui, root);
+    }
+
+    /// <summary>Size of the minimap's strip in canvas units.</summary>
+    private static readonly Vector2 MinimapSize = new(840f, 50f);
+
+    /// <summary>The minimap hangs under the top bar, in the middle.</summary>
+    private const float MinimapTop = -182f;
+
+    /// <summary>The field in one strip under the top bar: castles, mines, a dot for every unit, the camera's frame.</summary>
+    private static void BuildMinimap(UIManager ui, Component root)
+    {
+        var frame = Frame("Minimap", root, PictureNames.PanelDark, TopCenter, new Vector2(0f, MinimapTop), MinimapSize + new Vector2(20f, 14f),
+            new Color(1f, 1f, 1f, 0.9f));
+        var map = frame.GameObject.AddComponent<Minimap>();
+        var strip = Area("Strip", frame, Center, Vector2.Zero, MinimapSize);
+        map.Strip = strip;
+        // A pale grass band: both sides' dots stand out on it.
+        var ground = Ui.CreateImage("Ground", strip, null, new Color(0.62f, 0.7f, 0.5f, 0.9f));
+        ground.RectTransform.Stretch();
+        ground.RaycastTarget = false;
+        map.MineLayer = Area("Mines", strip, Center, Vector2.Zero, MinimapSize);
+        map.PlayerCastle = MinimapCastle(strip, "PlayerCastle");
+        map.EnemyCastle = MinimapCastle(strip, "EnemyCastle");
+        map.DotLayer = Area("Units", strip, Center, Vector2.Zero, MinimapSize);
+        var view = Ui.CreateImage("View", strip, null, new Color(1f, 1f, 1f, 0.22f));
+        view.RaycastTarget = false;
+        view.RectTransform.Place(new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(100f, MinimapSize.Y + 8f), new Vector2(0.5f, 0.5f));
+        map.ViewFrame = view.RectTransform;
+        ui.Minimap = map;
+    }
+
+    private static Image MinimapCastle(RectTransform strip, string name)
+    {
+        var castle = Picture(name, strip, null, new Vector2(0f, 0.5f), new Vector2(0f, 4f), new Vector2(44f, 56f));
+        castle.RectTransform.Pivot = new Vector2(0.5f, 0.5f);
+        return castle;
     }
 
     private static void BuildBalance(UIManager ui, Component root)
@@ -139,7 +176,7 @@ internal static class BattleHud
 
     private static void BuildTimer(UIManager ui, Component root)
     {
-        var frame = Frame("TimerPanel", root, PictureNames.PanelDark, TopCenter, new Vector2(0f, -196f), new Vector2(420f, 96f));
+        var frame = Frame("TimerPanel", root, PictureNames.PanelDark, TopCenter, new Vector2(0f, MinimapTop - MinimapSize.Y - 30f), new Vector2(420f, 96f));
         frame.RaycastTarget = false;
         frame.GameObject.AddComponent<PanelWindow>();
         var panel = frame.GameObject.AddComponent<TimerPanel>();
