@@ -42,6 +42,9 @@ internal sealed class MenuWorld : IDisposable
         AdsManager.Instance.Provider = Videos;
         var p = PlayerDataManager.Instance;
         Host.Step();
+        // The screens' tests count boosters from an empty stock, not from the new game's authored one.
+        Array.Clear(p.BoostersCount);
+        for (int i = 0; i < p.BoostersCount.Length; i++) MyGame.Channels.BoostersCount.SetArrayiValue(0, i + 1);
         profile?.Invoke(p);
     }
 
