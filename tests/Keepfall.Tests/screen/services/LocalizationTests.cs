@@ -143,6 +143,9 @@ public sealed class LocalizationTests
     /// <summary>Names that are the same in every language.</summary>
     private static readonly HashSet<string> SameEverywhere = ["Keepfall"];
 
+    /// <summary>Words a Russian screen writes in Latin letters too.</summary>
+    private static readonly HashSet<string> LatinInRussian = ["VS", "OK"];
+
     [Fact]
     public void No_english_is_left_in_the_russian_and_arabic_columns()
     {
@@ -154,7 +157,8 @@ public sealed class LocalizationTests
         {
             var en = words.GetEntry(LanguageCodes.English, key) ?? "";
             if (!en.Any(char.IsLetter) || SameEverywhere.Contains(key)) continue;
-            if (!(words.GetEntry(LanguageCodes.Russian, key) ?? "").Any(c => c is >= '\u0400' and <= '\u04FF')) untranslated.Add("RU_" + key);
+            if (!LatinInRussian.Contains(key) && !(words.GetEntry(LanguageCodes.Russian, key) ?? "").Any(c => c is >= '\u0400' and <= '\u04FF'))
+                untranslated.Add("RU_" + key);
             if (!ArabicShaping.IsRightToLeft(words.GetEntry(LanguageCodes.Arabic, key) ?? "")) untranslated.Add("AR_" + key);
         }
         Assert.Empty(untranslated);
