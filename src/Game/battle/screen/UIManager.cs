@@ -31,6 +31,8 @@ public sealed class UIManager : Behaviour
     public Minimap? Minimap;
     /// <summary>The wave counter and the warning before each wave.</summary>
     public WaveBoard? WaveBoard;
+    /// <summary>The card naming a training button's kind.</summary>
+    public KindCard? KindCard;
     public Button? PauseButton;
     public Button? GameSpeedButton;
     public Button? BoostersButton;
