@@ -1,5 +1,4 @@
 using System.CommandLine;
-using System.Globalization;
 using MyGame;
 
 namespace Keepfall.Desktop;
@@ -60,9 +59,8 @@ public static class SimulateCommand
                 return Session.DataError;
             }
         }
-        int levels = data.CampaignLevelsData.Levels.Count;
-        if (gameMode == GameDataManager.GameModeType.Campaign && (request.Level < 1 || request.Level > levels))
-            return Bad(string.Create(CultureInfo.InvariantCulture, $"--level must be a campaign level from 1 to {levels}, not {request.Level}"));
+        if (gameMode == GameDataManager.GameModeType.Campaign && CommandLine.LevelProblem(request.Level, data.CampaignLevelsData.Levels.Count) is string bad)
+            return Bad(bad);
 
         for (int k = 0; k < request.Repeat; k++)
         {

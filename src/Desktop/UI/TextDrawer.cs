@@ -3,10 +3,15 @@ using Keepfall.Engine.UI;
 
 namespace Keepfall.Desktop.UI;
 
-/// <summary>Draws UI texts: laid out once per change, aligned in their rectangle, with an optional outline.</summary>
+/// <summary>
+/// Draws UI texts: laid out once per change, aligned in their rectangle, with an optional outline. Arabic is
+/// shaped here, on its way to the glyphs, so every screen may set words in reading order; a text that reads right
+/// to left and was authored to start at the left starts at the right instead.
+/// </summary>
 internal sealed class TextDrawer
 {
     private readonly IUiFont font;
+    private readonly ShapedTexts shaped = new();
 
     // Outline offsets: eight directions around the letters.
     private static readonly Vector2[] Ring =
@@ -23,11 +28,15 @@ internal sealed class TextDrawer
         var box = item.DrawRect;
         float size = MathF.Max(1f, text.FontSize * item.Scale);
         var layout = text.Layout;
-        layout.Update(text.Value, size, text.Bold, box.Width, box.Height, text.Wrap, text.ShrinkToFit, text.RightToLeft, text.LineSpacing, font);
+        var value = shaped.For(text.Value, out bool rtl);
+        rtl |= text.RightToLeft;
+        layout.Update(value, size, text.Bold, box.Width, box.Height, text.Wrap, text.ShrinkToFit, rtl, text.LineSpacing, font,
+            text.MinFontSize * item.Scale);
         var lines = layout.Lines;
         float px = layout.FontSize;
         int align = (int)text.Alignment;
         int column = align % 3, row = align / 3;
+        if (rtl && column == 0) column = 2;
         float height = layout.Height;
         float y = row switch { 0 => box.Y, 1 => box.Y + (box.Height - height) * 0.5f, _ => box.YMax - height };
         // Glyph boxes carry a little space above the capitals; centre on the letters rather than on the box.

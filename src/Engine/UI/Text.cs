@@ -30,8 +30,27 @@ public sealed class Text : Graphic
     /// <summary>Break lines at spaces to stay inside the rectangle's width.</summary>
     public bool Wrap { get; set; } = true;
 
-    /// <summary>Lower the size until the text fits the rectangle (localised texts vary in length).</summary>
+    /// <summary>
+    /// Lower the size until the text fits the rectangle (localised texts vary in length). With <see cref="Wrap"/> the
+    /// text also breaks at spaces where the rectangle is tall enough for more lines; a word is cut in two only when
+    /// even <see cref="MinFontSize"/> cannot hold it.
+    /// </summary>
     public bool ShrinkToFit { get; set; }
+
+    /// <summary>
+    /// The smallest size shrinking may reach, in canvas units; 0 lets it go down to
+    /// <see cref="TextLayout.MinShrink"/> of <see cref="FontSize"/>.
+    /// </summary>
+    public float MinFontSize { get; set; }
+
+    /// <summary>Lets the text shrink to fit its rectangle, no smaller than <paramref name="minFontSize"/> canvas units (0: the default floor).</summary>
+    public Text FitToRect(float minFontSize = 0f, bool wrap = true)
+    {
+        ShrinkToFit = true;
+        MinFontSize = minFontSize;
+        Wrap = wrap;
+        return this;
+    }
 
     /// <summary>Line distance as a multiple of the font's line height.</summary>
     public float LineSpacing { get; set; } = 1f;

@@ -10,7 +10,9 @@ public sealed class TextLayout
     private readonly List<TextLine> lines = new();
     private string? keyValue;
     private float keyWidth, keyHeight, keySize, keySpacing;
+    private float keyMin;
     private bool keyBold, keyWrap, keyShrink, keyRtl;
+    private bool splitWord;
     private ITextMeasurer? keyMeasurer;
 
     public IReadOnlyList<TextLine> Lines => lines;
@@ -24,32 +26,50 @@ public sealed class TextLayout
     /// <summary>Height of all lines in pixels.</summary>
     public float Height => lines.Count == 0 ? 0 : LineStep * (lines.Count - 1) + LineStep / MathF.Max(0.01f, keySpacing);
 
-    /// <summary>Smallest fraction of the asked size that shrinking goes down to.</summary>
+    /// <summary>Smallest fraction of the asked size that shrinking goes down to when no smallest size is given.</summary>
     public const float MinShrink = 0.35f;
 
-    /// <summary>Lays the text out for a box of <paramref name="maxWidth"/> × <paramref name="maxHeight"/> pixels; true when it changed.</summary>
+    /// <summary>Whether the lines stay inside the box they were laid out for.</summary>
+    public bool Fits { get; private set; }
+
+    /// <summary>
+    /// Lays the text out for a box of <paramref name="maxWidth"/> × <paramref name="maxHeight"/> pixels; true when it
+    /// changed. When shrinking, the size steps down until the lines fit the box, breaking at spaces only where the
+    /// box has room for more lines (a word is cut only when nothing else fits), and stops at
+    /// <paramref name="minFontSize"/> pixels (0: <see cref="MinShrink"/> of the size).
+    /// </summary>
     public bool Update(string value, float fontSize, bool bold, float maxWidth, float maxHeight, bool wrap, bool shrinkToFit,
-        bool rightToLeft, float lineSpacing, ITextMeasurer measurer)
+        bool rightToLeft, float lineSpacing, ITextMeasurer measurer, float minFontSize = 0f)
     {
         if (ReferenceEquals(value, keyValue) && fontSize == keySize && bold == keyBold && maxWidth == keyWidth && maxHeight == keyHeight
-            && wrap == keyWrap && shrinkToFit == keyShrink && rightToLeft == keyRtl && lineSpacing == keySpacing && ReferenceEquals(measurer, keyMeasurer))
+            && wrap == keyWrap && shrinkToFit == keyShrink && rightToLeft == keyRtl && lineSpacing == keySpacing && minFontSize == keyMin
+            && ReferenceEquals(measurer, keyMeasurer))
             return false;
         keyValue = value; keySize = fontSize; keyBold = bold; keyWidth = maxWidth; keyHeight = maxHeight;
-        keyWrap = wrap; keyShrink = shrinkToFit; keyRtl = rightToLeft; keySpacing = lineSpacing; keyMeasurer = measurer;
+        keyWrap = wrap; keyShrink = shrinkToFit; keyRtl = rightToLeft; keySpacing = lineSpacing; keyMin = minFontSize; keyMeasurer = measurer;
 
+        float floor = minFontSize > 0f ? MathF.Min(minFontSize, fontSize) : fontSize * MinShrink;
         float size = fontSize;
         while (true)
         {
-            Break(value, size, bold, maxWidth, wrap, rightToLeft, measurer);
-            FontSize = size;
-            LineStep = measurer.LineHeight(size) * lineSpacing;
-            if (!shrinkToFit || size <= fontSize * MinShrink || Fits(maxWidth, maxHeight)) break;
-            size = MathF.Max(fontSize * MinShrink, size * 0.92f);
+            Lay(value, size, bold, maxWidth, wrap, rightToLeft, lineSpacing, measurer);
+            Fits = FitsBox(maxWidth, maxHeight);
+            // A word cut in two reads worse than a smaller size; at the smallest size cutting beats leaving the box.
+            if (!shrinkToFit || (Fits && !splitWord) || size <= floor) break;
+            size = MathF.Max(floor, size * 0.92f);
         }
         return true;
     }
 
-    private bool Fits(float maxWidth, float maxHeight)
+    private void Lay(string value, float size, bool bold, float maxWidth, bool wrap, bool rtl, float lineSpacing, ITextMeasurer m)
+    {
+        splitWord = false;
+        Break(value, size, bold, maxWidth, wrap, rtl, m);
+        FontSize = size;
+        LineStep = m.LineHeight(size) * lineSpacing;
+    }
+
+    private bool FitsBox(float maxWidth, float maxHeight)
     {
         if (Height > maxHeight + 0.5f) return false;
         foreach (var l in lines) if (l.Width > maxWidth + 0.5f) return false;
@@ -98,7 +118,7 @@ public sealed class TextLayout
     }
 
     /// <summary>How many leading characters fit: whole words when possible, characters when one word is too long.</summary>
-    private static int FitFromStart(ReadOnlySpan<char> s, float size, bool bold, float maxWidth, ITextMeasurer m)
+    private int FitFromStart(ReadOnlySpan<char> s, float size, bool bold, float maxWidth, ITextMeasurer m)
     {
         int best = 0;
         for (int i = 0; i <= s.Length; i++)
@@ -108,12 +128,13 @@ public sealed class TextLayout
             best = i;
         }
         if (best > 0) return best;
+        splitWord = true;
         int c = 1;
         while (c < s.Length && m.MeasureWidth(s[..(c + 1)], size, bold) <= maxWidth) c++;
         return c;
     }
 
-    private static int FitFromEnd(ReadOnlySpan<char> s, float size, bool bold, float maxWidth, ITextMeasurer m)
+    private int FitFromEnd(ReadOnlySpan<char> s, float size, bool bold, float maxWidth, ITextMeasurer m)
     {
         int best = 0;
         for (int i = 0; i <= s.Length; i++)
@@ -124,6 +145,7 @@ public sealed class TextLayout
             best = i;
         }
         if (best > 0) return best;
+        splitWord = true;
         int c = 1;
         while (c < s.Length && m.MeasureWidth(s[(s.Length - c - 1)..], size, bold) <= maxWidth) c++;
         return c;

@@ -70,6 +70,9 @@ public sealed class UiDrawList
         {
             rt.Sync();
             var parts = rt.Parts;
+            // Layout first: the object's own size from its content, then its children's places.
+            if (parts.Fitter is { Enabled: true } fitter) fitter.Apply();
+            if (parts.Layout is { Enabled: true } layout) layout.Arrange();
             var group = parts.Group;
             if (group != null && group.Enabled)
             {

@@ -7,9 +7,13 @@ internal struct UiParts
     public CanvasGroup? Group;
     public RectMask? Mask;
     public Selectable? Selectable;
+    public LayoutGroup? Layout;
+    public ContentSizeFitter? Fitter;
+    public LayoutElement? Element;
 
     public readonly bool Stale
-        => (Graphic?.IsDestroyed ?? false) || (Group?.IsDestroyed ?? false) || (Mask?.IsDestroyed ?? false) || (Selectable?.IsDestroyed ?? false);
+        => (Graphic?.IsDestroyed ?? false) || (Group?.IsDestroyed ?? false) || (Mask?.IsDestroyed ?? false) || (Selectable?.IsDestroyed ?? false)
+           || (Layout?.IsDestroyed ?? false) || (Fitter?.IsDestroyed ?? false) || (Element?.IsDestroyed ?? false);
 
     public static UiParts Find(GameObject go)
     {
@@ -23,6 +27,9 @@ internal struct UiParts
             else if (c is CanvasGroup cg) p.Group ??= cg;
             else if (c is RectMask m) p.Mask ??= m;
             else if (c is Selectable s) p.Selectable ??= s;
+            else if (c is LayoutGroup l) p.Layout ??= l;
+            else if (c is ContentSizeFitter f) p.Fitter ??= f;
+            else if (c is LayoutElement e) p.Element ??= e;
         }
         return p;
     }

@@ -294,7 +294,11 @@ public sealed partial class GameLogicManager : Behaviour
         }
     }
 
-    /// <summary>The camera opens on the player's castle and may pan over the battlefield's camera region.</summary>
+    /// <summary>
+    /// The camera opens on the player's castle. It may pan from a little behind one castle to a little behind the
+    /// other (or, without an enemy castle, to the far end of the battlefield's camera region), zoom out until both
+    /// show, and keeps the near edge of the walking ground at the same place on screen at every zoom.
+    /// </summary>
     private void FitCameraToBattlefield()
     {
         var level = CurrentLevelObject!;
@@ -303,15 +307,31 @@ public sealed partial class GameLogicManager : Behaviour
             var p = MainCamera.Transform.Position;
             MainCamera.Transform.Position = p with { X = level.PlayerTowerPlace.Position.X + CameraLeadOverCastle };
         }
+        if (panZoomCamera == null) return;
         var region = level.CameraBounds != null ? level.CameraBounds.GetComponent<BoxCollider>() : null;
-        if (panZoomCamera == null || region == null) return;
-        var b = region.Bounds;
-        panZoomCamera.PanLimitMin = new Vector2(b.Min.X, b.Min.Y);
-        panZoomCamera.PanLimitMax = new Vector2(b.Max.X, b.Max.Y);
+        var walk = levelBounds;
+        var (min, max) = region != null ? (region.Bounds.Min, region.Bounds.Max) : (walk.Min, walk.Max);
+        float left = level.PlayerTowerPlace != null ? level.PlayerTowerPlace.Position.X - CastleReach : min.X;
+        float right = level.EnemyTowerPlace != null ? level.EnemyTowerPlace.Position.X + CastleReach : max.X;
+        panZoomCamera.PanLimitMin = new Vector2(MathF.Max(min.X, MathF.Min(left, right)), min.Y);
+        panZoomCamera.PanLimitMax = new Vector2(MathF.Min(max.X, MathF.Max(left, right)), max.Y);
+        panZoomCamera.ZoomOutToPanWidth = true;
+        if (MainCamera != null && walk.Size != Vector3.Zero)
+        {
+            panZoomCamera.FrameGround = true;
+            panZoomCamera.GroundLine = MainCamera.Projection.ToPlane(new Vector3(walk.Center.X, 0f, walk.Min.Z)).Y - GroundMargin;
+        }
+        panZoomCamera.SnapToTarget();
     }
 
     /// <summary>How far right of the player's castle the camera opens, so the castle stands at the left of the view.</summary>
     private const float CameraLeadOverCastle = 10f;
+
+    /// <summary>How far past a castle's place the view may go: the castle's half-width and a little ground behind it.</summary>
+    public const float CastleReach = 8f;
+
+    /// <summary>Room kept under the nearest walking row for feet, shadows and the selection ring.</summary>
+    private const float GroundMargin = 0.6f;
 
     /// <summary>A side's starting units stand in rows of four, five units apart in depth; they take no population.</summary>
     private void SpawnStartUnits(GameActor side, IReadOnlyList<UnitData> units)

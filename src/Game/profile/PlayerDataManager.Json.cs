@@ -68,6 +68,13 @@ public sealed partial class PlayerDataManager
     /// <exception cref="ProfileFormatException">JSON, but not a profile.</exception>
     internal void ReadJson(string json)
     {
+        // A name or text that is not valid Unicode only fails when it is read.
+        try { ReadDocument(json); }
+        catch (InvalidOperationException e) { throw new ProfileFormatException($"the profile holds text that is not valid Unicode: {e.Message}"); }
+    }
+
+    private void ReadDocument(string json)
+    {
         using var doc = JsonDocument.Parse(json);
         var root = doc.RootElement;
         if (root.ValueKind != JsonValueKind.Object) throw new ProfileFormatException($"the profile is a JSON {root.ValueKind}, not an object");

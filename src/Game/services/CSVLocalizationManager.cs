@@ -6,9 +6,10 @@ namespace MyGame;
 
 /// <summary>
 /// The word table: every text the code shows is looked up here by key, in the language chosen at start. The
-/// table is a CSV file with a header row; the column headed "key" (or, without one, the second column) holds the
-/// keys, and the columns headed with a language code hold the words. A damaged row stops the reading there and
-/// is reported; the words read before it stay.
+/// table is a CSV file with a header row; the second column holds the keys (the shipped table names its key
+/// column "key" and puts it first, which is honoured too), and the columns headed with a language code hold the
+/// words. Every cell is stored under its column's header and the row's key. A repeated key or a damaged row
+/// stops the reading there and is reported with its line; the words read before it stay.
 /// </summary>
 public sealed class CSVLocalizationManager : GenericSingletonClass<CSVLocalizationManager>
 {
@@ -25,6 +26,7 @@ public sealed class CSVLocalizationManager : GenericSingletonClass<CSVLocalizati
     public string[] langs = [];
 
     private Dictionary<string, string> localeStrings = new(StringComparer.Ordinal);
+    private readonly List<string> keys = new();
     private string lang = LanguageCodes.English;
     private bool loaded, languageChosen;
 
@@ -59,18 +61,19 @@ public sealed class CSVLocalizationManager : GenericSingletonClass<CSVLocalizati
     }
 
     /// <summary>
-    /// The word for <paramref name="key"/> in the current language; when that language lacks it, the English
-    /// word; when English lacks it too, the key itself, so a screen never shows an empty label.
+    /// The word for <paramref name="key"/> in the current language, or the empty text when the table has none
+    /// (a <see cref="LocaleString"/> then keeps its authored text). Words come in reading order; the text drawing
+    /// shapes Arabic.
     /// </summary>
     public string GetWord(string key)
     {
         if (string.IsNullOrEmpty(key)) return "";
         EnsureLoaded();
-        var l = Lang;
-        if (localeStrings.TryGetValue(l + "_" + key, out var word) && word.Length > 0) return word;
-        if (l != LanguageCodes.English && localeStrings.TryGetValue(LanguageCodes.English + "_" + key, out word) && word.Length > 0) return word;
-        return key;
+        return localeStrings.TryGetValue(Lang + "_" + key, out var word) ? word : "";
     }
+
+    /// <summary>The keys of the table, in its order.</summary>
+    public IReadOnlyList<string> Keys { get { EnsureLoaded(); return keys; } }
 
     /// <summary>The stored cell for a column header and a key, or null.</summary>
     public string? GetEntry(string header, string key) => EnsureLoaded().TryGetValue(header + "_" + key, out var v) ? v : null;
@@ -85,7 +88,7 @@ public sealed class CSVLocalizationManager : GenericSingletonClass<CSVLocalizati
         try { text = File.ReadAllText(csvFile, System.Text.Encoding.UTF8); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Report($"{csvFile}: the word table cannot be read ({e.Message}); texts show their keys");
+            Report($"{csvFile}: the word table cannot be read ({e.Message}); texts stay empty");
             return;
         }
         LoadFromText(text, csvFile);
@@ -97,12 +100,14 @@ public sealed class CSVLocalizationManager : GenericSingletonClass<CSVLocalizati
         loaded = true;
         LoadProblem = null;
         localeStrings = new Dictionary<string, string>(StringComparer.Ordinal);
+        keys.Clear();
         langs = [];
         var options = new CsvReaderOptions
         {
             HasHeader = false,
             MalformedData = CsvMalformedDataHandling.Throw,
             SkipEmptyLines = true,
+            TrackLineNumbers = true,
         };
         int row = 0;
         int keyColumn = 1;
@@ -128,7 +133,7 @@ public sealed class CSVLocalizationManager : GenericSingletonClass<CSVLocalizati
                 }
                 if (cells.Length > langs.Length || cells.Length <= keyColumn || cells.Length < 2)
                 {
-                    Report($"{source} row {row}: {cells.Length} cells where the header has {langs.Length}; the rest of the table is not read");
+                    Report($"{source} line {reader.LineNumber}: {cells.Length} cells where the header has {langs.Length}; the rest of the table is not read");
                     return;
                 }
                 var key = cells[keyColumn];
@@ -136,15 +141,16 @@ public sealed class CSVLocalizationManager : GenericSingletonClass<CSVLocalizati
                 {
                     if (!localeStrings.TryAdd(langs[j] + "_" + key, cells[j]))
                     {
-                        Report($"{source} row {row}: the key \"{key}\" is already in the table; the rest of the table is not read");
+                        Report($"{source} line {reader.LineNumber}: the key \"{key}\" is already in the table; the rest of the table is not read");
                         return;
                     }
                 }
+                keys.Add(key);
             }
         }
         catch (CsvFormatException e)
         {
-            Report($"{source} row {row + 1}: {e.Message.Split('\n')[0]}; the rest of the table is not read");
+            Report($"{source} after row {row}: {e.Message.Split('\n')[0]}; the rest of the table is not read");
         }
     }
 

@@ -45,6 +45,9 @@ public sealed class BattleSetupTests
         var second = BattleFixture.Level("Hold the ford", maxPopulation: 20, gold: 333);
         second.Goal = "Keep the ford";
         using var b = new BattleFixture(level: 1, levels: [BattleFixture.Level("first"), second]);
+        // Level texts are word keys; this level's are not in the shipped table.
+        MyGame.CSVLocalizationManager.Instance.LoadFromText("key,en\nLevel,Level\nGoal,Goal\nHold the ford,Hold the ford\nKeep the ford,Keep the ford\n");
+        MyGame.CSVLocalizationManager.Instance.Lang = "EN";
 
         b.Host.Step();
 

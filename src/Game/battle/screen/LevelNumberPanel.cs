@@ -3,7 +3,7 @@ using Keepfall.Engine.UI;
 
 namespace MyGame;
 
-/// <summary>The level banner: "LEVEL " and the number of the level being played (the campaign's, or the simple level's in the other modes).</summary>
+/// <summary>The level banner: the word "LEVEL" in the player's language and the number of the level being played (the campaign's, or the simple level's in the other modes).</summary>
 public sealed class LevelNumberPanel : UIPanel
 {
     public Text? LevelNumberText;
@@ -20,6 +20,6 @@ public sealed class LevelNumberPanel : UIPanel
         int level = GameDataManager.Instance.GameMode == GameDataManager.GameModeType.Campaign
             ? profile.CurrentCampaignLevel
             : profile.CurrentSimpleLevel;
-        return "LEVEL " + (level + 1).ToString(CultureInfo.InvariantCulture);
+        return CSVLocalizationManager.Instance.GetWord("LEVEL") + " " + (level + 1).ToString(CultureInfo.InvariantCulture);
     }
 }

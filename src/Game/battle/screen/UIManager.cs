@@ -27,6 +27,8 @@ public sealed class UIManager : Behaviour
     public TimerPanel? TimerPanel;
     public UIPanel? TutorPanel;
     public LevelNumberPanel? LevelNumberPanel;
+    /// <summary>The strip of the whole field under the top bar.</summary>
+    public Minimap? Minimap;
     public Button? PauseButton;
     public Button? GameSpeedButton;
     public Button? BoostersButton;

@@ -15,9 +15,15 @@ internal static class BattleControls
         BuildUnitButtons(ui, root);
     }
 
+    /// <summary>Where the training row stands above the bottom of the screen.</summary>
+    private const float HireRowBottom = 22f;
+
+    /// <summary>Canvas units at the bottom of the screen the training row covers, with a little air: the walking ground starts above it.</summary>
+    public static float LaneInset => HireRowBottom + HireButtonTemplate.Size.Y + 10f;
+
     private static void BuildHireRow(UIManager ui, Component root)
     {
-        var area = Area("HireUnitsPanel", root, BottomLeft, new Vector2(28f, 22f), new Vector2(1400f, HireButtonTemplate.Size.Y));
+        var area = Area("HireUnitsPanel", root, BottomLeft, new Vector2(28f, HireRowBottom), new Vector2(1400f, HireButtonTemplate.Size.Y));
         area.GameObject.AddComponent<PanelWindow>();
         var panel = area.GameObject.AddComponent<HireUnitsPanel>();
         panel.ButtonPrefab = HireButtonTemplate.Name;

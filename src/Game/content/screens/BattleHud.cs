@@ -13,8 +13,45 @@ internal static class BattleHud
         BuildBalance(ui, root);
         BuildOrders(ui, root);
         BuildBanner(ui, root);
+        BuildMinimap(ui, root);
         BuildTimer(ui, root);
         BuildCornerButtons(ui, root);
+    }
+
+    /// <summary>Size of the minimap's strip in canvas units.</summary>
+    private static readonly Vector2 MinimapSize = new(840f, 50f);
+
+    /// <summary>The minimap hangs under the top bar, in the middle.</summary>
+    private const float MinimapTop = -182f;
+
+    /// <summary>The field in one strip under the top bar: castles, mines, a dot for every unit, the camera's frame.</summary>
+    private static void BuildMinimap(UIManager ui, Component root)
+    {
+        var frame = Frame("Minimap", root, PictureNames.PanelDark, TopCenter, new Vector2(0f, MinimapTop), MinimapSize + new Vector2(20f, 14f),
+            new Color(1f, 1f, 1f, 0.9f));
+        var map = frame.GameObject.AddComponent<Minimap>();
+        var strip = Area("Strip", frame, Center, Vector2.Zero, MinimapSize);
+        map.Strip = strip;
+        // A pale grass band: both sides' dots stand out on it.
+        var ground = Ui.CreateImage("Ground", strip, null, new Color(0.62f, 0.7f, 0.5f, 0.9f));
+        ground.RectTransform.Stretch();
+        ground.RaycastTarget = false;
+        map.MineLayer = Area("Mines", strip, Center, Vector2.Zero, MinimapSize);
+        map.PlayerCastle = MinimapCastle(strip, "PlayerCastle");
+        map.EnemyCastle = MinimapCastle(strip, "EnemyCastle");
+        map.DotLayer = Area("Units", strip, Center, Vector2.Zero, MinimapSize);
+        var view = Ui.CreateImage("View", strip, null, new Color(1f, 1f, 1f, 0.22f));
+        view.RaycastTarget = false;
+        view.RectTransform.Place(new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(100f, MinimapSize.Y + 8f), new Vector2(0.5f, 0.5f));
+        map.ViewFrame = view.RectTransform;
+        ui.Minimap = map;
+    }
+
+    private static Image MinimapCastle(RectTransform strip, string name)
+    {
+        var castle = Picture(name, strip, null, new Vector2(0f, 0.5f), new Vector2(0f, 4f), new Vector2(44f, 56f));
+        castle.RectTransform.Pivot = new Vector2(0.5f, 0.5f);
+        return castle;
     }
 
     private static void BuildBalance(UIManager ui, Component root)
@@ -25,7 +62,11 @@ internal static class BattleHud
 
         var (goldFrame, goldCounter, goldIcon) = Counter(area, "Gold", PictureNames.Coin, 0f, 300f, ChannelNames.PlayerGold);
         var (popFrame, popCounter, popIcon) = Counter(area, "Population", PictureNames.IconPopulation, 324f, 300f, ChannelNames.PlayerPopulation);
-        popCounter.Layout().SizeDelta = new Vector2(110f, 70f);
+        // The count ends just left of the slash and pulses about its right end, so it never runs into the limit.
+        var popLayout = popCounter.Layout();
+        popLayout.SizeDelta = new Vector2(110f, 70f);
+        popLayout.Pivot = new Vector2(1f, 0.5f);
+        popLayout.AnchoredPosition = new Vector2(172f, 2f);
         popCounter.GetComponent<Text>()!.Alignment = TextAnchor.MiddleRight;
         var max = Label("MaxPopulation", popFrame, "/0", 44f, ScreenPalette.Muted, new Vector2(0f, 0.5f), new Vector2(178f, 2f),
             new Vector2(100f, 70f), TextAnchor.MiddleLeft);
@@ -71,21 +112,24 @@ internal static class BattleHud
         return flash;
     }
 
+    /// <summary>Distance between the army-order toggles; their captions get as much width.</summary>
+    private const float OrderSpacing = 146f;
+
     private static void BuildOrders(UIManager ui, Component root)
     {
-        var area = Area("UnitsBehaviourPanel", root, TopLeft, new Vector2(700f, -18f), new Vector2(400f, 124f));
+        var area = Area("UnitsBehaviourPanel", root, TopLeft, new Vector2(694f, -18f), new Vector2(OrderSpacing * 2f + 118f, 124f));
         area.GameObject.AddComponent<PanelWindow>();
         ui.UnitsBehaviourPanel = area.GameObject.AddComponent<UIPanel>();
         var group = area.GameObject.AddComponent<ToggleGroup>();
         var words = CSVLocalizationManager.Instance;
-        ui.ShelterButton = Order(area, group, Intents.ArmyShelterToggle, PictureNames.IconShelter, 0, words.GetWord("Shelter") + " [S]");
-        ui.DefenseButton = Order(area, group, Intents.ArmyDefenseToggle, PictureNames.IconDefense, 1, words.GetWord("Defense") + " [D]");
-        ui.AttackButton = Order(area, group, Intents.ArmyAttackToggle, PictureNames.IconAttack, 2, words.GetWord("Attack") + " [A]");
+        ui.ShelterButton = Order(area, group, Intents.ArmyShelterToggle, PictureNames.IconShelter, 0, words.GetWord("Shelter"), "S");
+        ui.DefenseButton = Order(area, group, Intents.ArmyDefenseToggle, PictureNames.IconDefense, 1, words.GetWord("Defense"), "D");
+        ui.AttackButton = Order(area, group, Intents.ArmyAttackToggle, PictureNames.IconAttack, 2, words.GetWord("Attack"), "A");
         ui.DefenseButton.SetIsOnWithoutNotify(true);
     }
 
     /// <summary>One army order: a blue round toggle that turns orange while on, with its glyph and a caption.</summary>
-    private static Toggle Order(RectTransform parent, ToggleGroup group, string intentName, string glyph, int slot, string caption)
+    private static Toggle Order(RectTransform parent, ToggleGroup group, string intentName, string glyph, int slot, string caption, string key)
     {
         var toggle = Ui.CreateToggle(intentName, parent, PictureNames.ButtonRoundBlueNormal, PictureNames.ButtonRoundOrangeNormal, Color.White, Color.White);
         var bg = (Image)toggle.TargetGraphic!;
@@ -93,10 +137,14 @@ internal static class BattleHud
         bg.PreserveAspect = true;
         ((Image)toggle.Graphic!).Type = ImageType.Simple;
         ((Image)toggle.Graphic!).PreserveAspect = true;
-        toggle.Layout().Place(new Vector2(0f, 1f), new Vector2(slot * 136f, 0f), new Vector2(118f, 118f), new Vector2(0f, 1f));
+        toggle.Layout().Place(new Vector2(0f, 1f), new Vector2(slot * OrderSpacing, 0f), new Vector2(118f, 118f), new Vector2(0f, 1f));
         Picture("Glyph", toggle, glyph, Center, new Vector2(0f, 4f), new Vector2(64f, 64f));
-        var label = Label("Caption", toggle, caption, 22f, ScreenPalette.White, BottomCenter, new Vector2(0f, -26f), new Vector2(170f, 32f), outline: true);
+        // Each caption keeps to its own toggle's slot: long words shrink instead of running into the next one.
+        var label = Label("Caption", toggle, caption, 22f, ScreenPalette.White, BottomCenter, new Vector2(0f, -26f), new Vector2(OrderSpacing - 6f, 32f), outline: true);
         label.RectTransform.Pivot = new Vector2(0.5f, 0.5f);
+        label.FitToRect(14f, wrap: false);
+        // The key sits on the toggle's rim, as the training buttons show theirs.
+        Label("KeyHint", toggle, key, 24f, ScreenPalette.White, TopLeft, new Vector2(10f, -2f), new Vector2(30f, 30f), outline: true);
         toggle.Group = group;
         toggle.GameObject.AddComponent<IntentToggle>();
         return toggle;
@@ -104,7 +152,7 @@ internal static class BattleHud
 
     private static void BuildBanner(UIManager ui, Component root)
     {
-        var ribbon = Frame("LevelNumberPanel", root, PictureNames.PanelHeader, TopLeft, new Vector2(1130f, -28f), new Vector2(380f, 96f));
+        var ribbon = Frame("LevelNumberPanel", root, PictureNames.PanelHeader, TopLeft, new Vector2(1150f, -28f), new Vector2(380f, 96f));
         ribbon.RaycastTarget = false;
         ribbon.GameObject.AddComponent<PanelWindow>();
         var banner = ribbon.GameObject.AddComponent<LevelNumberPanel>();
@@ -118,7 +166,7 @@ internal static class BattleHud
     /// <summary>Survival counts its waves where the campaign shows its level.</summary>
     private static void BuildWaveRibbon(Component root)
     {
-        var ribbon = Frame("WavePanel", root, PictureNames.PanelHeader, TopLeft, new Vector2(1130f, -28f), new Vector2(380f, 96f));
+        var ribbon = Frame("WavePanel", root, PictureNames.PanelHeader, TopLeft, new Vector2(1150f, -28f), new Vector2(380f, 96f));
         ribbon.RaycastTarget = false;
         var text = Label("WaveText", ribbon, "", 44f, ScreenPalette.White, Center, new Vector2(0f, 6f), new Vector2(300f, 70f), outline: true);
         var binding = text.GameObject.AddComponent<SharedValueDisplay>();
@@ -128,7 +176,7 @@ internal static class BattleHud
 
     private static void BuildTimer(UIManager ui, Component root)
     {
-        var frame = Frame("TimerPanel", root, PictureNames.PanelDark, TopCenter, new Vector2(0f, -196f), new Vector2(420f, 96f));
+        var frame = Frame("TimerPanel", root, PictureNames.PanelDark, TopCenter, new Vector2(0f, MinimapTop - MinimapSize.Y - 30f), new Vector2(420f, 96f));
         frame.RaycastTarget = false;
         frame.GameObject.AddComponent<PanelWindow>();
         var panel = frame.GameObject.AddComponent<TimerPanel>();

@@ -52,11 +52,13 @@ internal static class BattlePanels
         keys.RaycastTarget = false;
         Label("KeysCaption", keys, Word("Keys"), 36f, ScreenPalette.Gold, TopCenter, new Vector2(0f, -20f), new Vector2(460f, 50f));
         var lines = BattleKeys.Lines();
+        // The list shares the frame's height below its caption, however many keys there are.
+        float step = MathF.Min(52f, 316f / MathF.Max(1, lines.Count));
         for (int i = 0; i < lines.Count; i++)
         {
-            float y = -92f - i * 52f;
-            Label("Key", keys, lines[i].Keys, 28f, ScreenPalette.Gold, TopLeft, new Vector2(30f, y), new Vector2(170f, 46f), TextAnchor.MiddleLeft);
-            Label("Does", keys, lines[i].Does, 28f, ScreenPalette.White, TopLeft, new Vector2(196f, y), new Vector2(300f, 46f), TextAnchor.MiddleLeft, bold: false);
+            float y = -84f - i * step;
+            Label("Key", keys, lines[i].Keys, 28f, ScreenPalette.Gold, TopLeft, new Vector2(30f, y), new Vector2(150f, step - 4f), TextAnchor.MiddleLeft);
+            Label("Does", keys, lines[i].Does, 28f, ScreenPalette.White, TopLeft, new Vector2(180f, y), new Vector2(320f, step - 4f), TextAnchor.MiddleLeft, bold: false);
         }
         ui.PausePanel = panel;
         go.SetActive(false);

@@ -48,8 +48,7 @@ public sealed class Projectile : Behaviour, ICollisionHandler, IPooledProjectile
             exploded = true;
             if (!string.IsNullOrEmpty(explosionPrefab) && Templates.Exists(explosionPrefab))
             {
-                var burst = EngineObject.Instantiate(explosionPrefab);
-                burst.Transform.Position = Transform.Position;
+                var burst = EffectPool.Spawn(explosionPrefab, Transform.Position);
                 burst.Layer = GameObject.Layer;
                 burst.GetComponent<IExplosion>()?.Arm(Owner, Damage, canHitTower);
             }

@@ -71,3 +71,34 @@ public class TextGlyphTests
         Assert.Equal(expected, lines);
     }
 }
+
+/// <summary>Every word of the shipped table, shaped as it is drawn, against the glyphs the game's fonts really have.</summary>
+public class WordGlyphTests
+{
+    [Theory]
+    [InlineData(FontLibrary.RegularFile)]
+    [InlineData(FontLibrary.BoldFile)]
+    public void Every_word_of_every_language_has_its_glyphs_in_the_font(string file)
+    {
+        using var host = new Keepfall.Engine.HeadlessHost();
+        var path = FontLocator.Find(file);
+        Assert.True(path != null, $"{file} is not installed (fonts-dejavu-core)");
+        var coverage = FontCoverage.Read(File.ReadAllBytes(path!))!;
+        var atlas = GameGlyphs.For(coverage).ToHashSet();
+        var words = MyGame.CSVLocalizationManager.Instance;
+        words.Load();
+        Assert.NotEmpty(words.Keys);
+        var missing = new SortedSet<string>();
+        foreach (var lang in MyGame.LanguageCodes.All)
+        {
+            foreach (var key in words.Keys)
+            {
+                var word = MyGame.ArabicShaping.Shape(words.GetEntry(lang, key) ?? "");
+                foreach (var rune in word.EnumerateRunes())
+                    if (rune.Value > ' ' && rune.Value != '\n' && !atlas.Contains(rune.Value))
+                        missing.Add($"{lang}_{key}: U+{rune.Value:X4}");
+            }
+        }
+        Assert.Empty(missing);
+    }
+}

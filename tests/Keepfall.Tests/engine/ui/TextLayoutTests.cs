@@ -48,4 +48,33 @@ public class TextLayoutTests
         Assert.True(layout.Update("short", 40, false, 200, 50, false, true, false, 1f, m));
         Assert.Equal(40f, layout.FontSize);
     }
+
+    [Theory]
+    // One word too wide for the box shrinks whole instead of being cut, even where a second line would fit.
+    [InlineData("Verteidigung", 80f, 45f, "Verteidigung", 13.4f)]
+    // Two words break at the space where the box is tall enough for two lines, keeping the size.
+    [InlineData("Schutz Verteidigung", 130f, 50f, "Schutz|Verteidigung", 20f)]
+    // The same in a box one line tall shrink onto one line.
+    [InlineData("Schutz Verteidigung", 130f, 25f, "Schutz Verteidigung", 13.7f)]
+    public void Shrinking_wraps_only_where_there_is_room_and_never_cuts_a_word_that_can_fit(string value, float width, float height,
+        string expected, float largestSize)
+    {
+        var layout = new TextLayout();
+        layout.Update(value, 20, false, width, height, true, true, false, 1f, new FixedWidth());
+        Assert.Equal(expected.Split('|'), Lines(layout));
+        Assert.True(layout.FontSize <= largestSize, $"size {layout.FontSize}");
+        Assert.True(layout.FontSize > largestSize * 0.9f, $"shrank further than needed: {layout.FontSize}");
+        Assert.True(layout.Fits);
+    }
+
+    [Fact]
+    public void Shrinking_stops_at_the_smallest_size_and_says_the_text_does_not_fit()
+    {
+        var layout = new TextLayout();
+        layout.Update("a caption far too long", 40, false, 100, 40, false, true, false, 1f, new FixedWidth(), minFontSize: 30);
+        Assert.Equal(30f, layout.FontSize);
+        Assert.False(layout.Fits);
+        Assert.True(layout.Update("a caption far too long", 40, false, 100, 40, false, true, false, 1f, new FixedWidth(), minFontSize: 10));
+        Assert.True(layout.FontSize < 30f);
+    }
 }

@@ -29,10 +29,11 @@ public sealed class LocalizationTests
 
     [Theory]
     [InlineData("RU", "Goal", "Цель")]
-    [InlineData("DE", "Goal", "Goal")]      // no German word: the English one
-    [InlineData("RU", "Wave", "Wave")]      // no word at all: the key
+    [InlineData("DE", "Goal", "")]      // an empty cell is what is stored
+    [InlineData("RU", "Wave", "")]      // no such key
+    [InlineData("FR", "Goal", "")]      // no such column
     [InlineData("FR", "", "")]
-    public void A_missing_word_falls_back_to_English_then_to_the_key(string lang, string key, string word)
+    public void A_word_is_the_cell_of_the_current_language_or_empty(string lang, string key, string word)
     {
         using var host = new HeadlessHost();
         var words = Table("key,en,ru,de\nGoal,Goal,Цель,\n\"Quoted, with comma\",\"a, b\",,\n", lang);
@@ -42,8 +43,9 @@ public sealed class LocalizationTests
     }
 
     [Theory]
-    [InlineData("key,en\nGoal,Goal\nGoal,Again\nLate,Late\n", "already in the table")]
-    [InlineData("key,en\nGoal,Goal\nWave,Wave,extra\nLate,Late\n", "cells where the header has 2")]
+    [InlineData("key,en\nGoal,Goal\nGoal,Again\nLate,Late\n", "line 3: the key \"Goal\" is already in the table")]
+    [InlineData("ID,Key,EN\n1,Goal,Goal\n\n\"2\n\",Goal,Again\nLate,Late\n", "line 4: the key \"Goal\" is already")]
+    [InlineData("key,en\nGoal,Goal\nWave,Wave,extra\nLate,Late\n", "line 3: 3 cells where the header has 2")]
     [InlineData("key,en\nGoal,Goal\n\"Wave,Wave\nLate,Late\n", "row")]
     public void A_damaged_row_stops_the_reading_there_and_keeps_the_words_before_it(string csv, string problem)
     {
@@ -76,13 +78,13 @@ public sealed class LocalizationTests
     }
 
     [Fact]
-    public void A_missing_table_is_reported_and_texts_show_their_keys()
+    public void A_missing_table_is_reported_and_texts_stay_empty()
     {
         using var host = new HeadlessHost();
         var words = CSVLocalizationManager.Instance;
         words.csvFile = Path.Combine(Path.GetTempPath(), "keepfall-no-such-table.csv");
 
-        Assert.Equal("VICTORY", words.GetWord("VICTORY"));
+        Assert.Equal("", words.GetWord("VICTORY"));
         Assert.Contains("cannot be read", words.LoadProblem);
     }
 
