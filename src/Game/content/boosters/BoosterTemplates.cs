@@ -55,7 +55,7 @@ public static class BoosterTemplates
             b.ProjectileForwardDistance = 5f;
             b.ProjectileZRandom = 8f;
             // Low enough to be seen under the top of the screen.
-            b.PlaneSpawnPoint = new Vector3(-80f, 11f, 0f);
+            b.PlaneSpawnPoint = new Vector3(-80f, 9f, 0f); // under the minimap strip at the default zoom
         }));
         templates.Register(BoosterTemplateNames.Reinforcements, () => Effect<ReinforcementsBooster>("Reinforcements Booster", SoundNames.Horn, b =>
         {
