@@ -99,7 +99,8 @@ public sealed class LocalizationTests
     /// <summary>Keys the code looks up by literal: GetWord("…"), the screens' Word("…") and LocaleString keys.</summary>
     private static IEnumerable<(string Key, string Where)> CodeKeys()
     {
-        var call = new System.Text.RegularExpressions.Regex(@"(?:GetWord|\bWord|\bkey\s*=)\s*\(?\s*""((?:[^""\\]|\\.)+)""");
+        // A literal followed by "+" is the start of a key built from data (those keys are checked with the data).
+        var call = new System.Text.RegularExpressions.Regex(@"(?:GetWord|\bWord|\bkey\s*=)\s*\(?\s*""((?:[^""\\]|\\.)+)""(?!\s*\+)");
         foreach (var file in Directory.EnumerateFiles(Path.Combine(SourceRoot(), "src"), "*.cs", SearchOption.AllDirectories))
         {
             if (file.Contains($"{Path.DirectorySeparatorChar}obj{Path.DirectorySeparatorChar}")) continue;
