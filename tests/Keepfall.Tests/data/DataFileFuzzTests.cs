@@ -71,10 +71,10 @@ public sealed class DataFileFuzzTests
             }
         }).WaitAsync(TimeSpan.FromSeconds(60));
 
-        // A few of the accepted variants play five seconds of a battle: whatever loads must also run.
-        foreach (var (damage, root) in accepted.Where(a => a.Item1 is not (JsonMutator.Damage.DropMember or JsonMutator.Damage.SwapValues)).Take(3))
+        // One accepted variant of each kind of damage plays two seconds of a battle: whatever loads must also run.
+        foreach (var (damage, root) in accepted.GroupBy(a => a.Item1).Select(g => g.First()))
         {
-            var run = Task.Run(() => BattleSimulation.Run(root, new SimulationSettings(GameDataManager.GameModeType.Campaign, 1, 1, 5, true, 0, false)));
+            var run = Task.Run(() => BattleSimulation.Run(root, new SimulationSettings(GameDataManager.GameModeType.Campaign, 1, 1, 2, true, 0, false)));
             var report = await run.WaitAsync(TimeSpan.FromSeconds(60));
             Assert.True(report.Errors == 0, $"{damage} of {file}: {report.Errors} errors in the battle: {string.Join(" | ", report.LogLines)}");
         }
