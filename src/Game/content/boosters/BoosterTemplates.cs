@@ -54,8 +54,8 @@ public static class BoosterTemplates
             b.MinDistanceToStop = 25f;
             b.ProjectileForwardDistance = 5f;
             b.ProjectileZRandom = 8f;
-            // Low enough to be seen under the top of the screen.
-            b.PlaneSpawnPoint = new Vector3(-80f, 11f, 0f);
+            // Low enough to be seen under the top bar and the minimap.
+            b.PlaneSpawnPoint = new Vector3(-80f, 8.5f, 0f);
         }));
         templates.Register(BoosterTemplateNames.Reinforcements, () => Effect<ReinforcementsBooster>("Reinforcements Booster", SoundNames.Horn, b =>
         {
