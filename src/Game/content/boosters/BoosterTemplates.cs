@@ -104,7 +104,8 @@ public static class BoosterTemplates
     private static GameObject Aura(string name, Color start, Color end)
     {
         var go = new GameObject(name);
-        AddAura(go, start, end, 12f);
+        var aura = AddAura(go, start, end, 20f);
+        aura.StartSize = new Vector2(0.2f, 0.34f);
         go.AddComponent<BoosterMark>();
         return go;
     }
