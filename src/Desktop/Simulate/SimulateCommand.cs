@@ -45,7 +45,8 @@ public static class SimulateCommand
         int Boosters = 0);
 
     /// <summary>Checks the request, runs the battles and writes their lines; returns the exit code.</summary>
-    public static int Run(Request request, TextWriter output, TextWriter errors, Action? printUsage = null, GameDataRoot? data = null)
+    /// <param name="contentDirectory">Where the game data is read from when <paramref name="data"/> is not given (the shipped content by default).</param>
+    public static int Run(Request request, TextWriter output, TextWriter errors, Action? printUsage = null, GameDataRoot? data = null, string? contentDirectory = null)
     {
         if (!BattleBootstrap.TryParseMode(request.Mode, out var gameMode))
             return Bad($"--mode must be campaign, survival or online, not '{request.Mode}'");
@@ -56,7 +57,7 @@ public static class SimulateCommand
 
         if (data == null)
         {
-            try { data = GameDataLoader.Load(GameDataLoader.DefaultContentDirectory); }
+            try { data = GameDataLoader.Load(contentDirectory ?? GameDataLoader.DefaultContentDirectory); }
             catch (GameDataException e)
             {
                 errors.WriteLine($"keepfall: the game data is broken: {e.Message}");

@@ -54,7 +54,7 @@ public static class BoosterTemplates
             b.MinDistanceToStop = 25f;
             b.ProjectileForwardDistance = 5f;
             b.ProjectileZRandom = 8f;
-            // Low enough to be seen under the top bar and the minimap.
+            // Low enough to be seen whole under the top bar and the minimap strip at the default zoom.
             b.PlaneSpawnPoint = new Vector3(-80f, 8.5f, 0f);
         }));
         templates.Register(BoosterTemplateNames.Reinforcements, () => Effect<ReinforcementsBooster>("Reinforcements Booster", SoundNames.Horn, b =>
