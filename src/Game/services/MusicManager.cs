@@ -65,7 +65,7 @@ public sealed class MusicManager : GenericSingletonClass<MusicManager>
         else if (scene.Name == MainMenuScene) { audioComponent.Volume = menuVolume; list = menuClips; }
         else return;
         if (list.Length == 0 || !audioComponent.IsActiveAndEnabled) return;
-        audioComponent.Clip = list[GameRandom.Range(0, list.Length)];
+        audioComponent.Clip = list[CosmeticRandom.Range(0, list.Length)];
         audioComponent.Play();
     }
 
