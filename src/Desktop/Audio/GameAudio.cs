@@ -13,6 +13,8 @@ public sealed class GameAudio : IDisposable
     private readonly World world;
     private readonly SoundLibrary? library;
     private readonly bool ownsDevice;
+    private readonly List<AudioClip> silentClips = new();
+    private readonly List<string> names = new();
     private bool disposed;
 
     private GameAudio(World world, SoundLibrary? library, RaylibAudioBackend? backend, bool ownsDevice)
@@ -68,9 +70,14 @@ public sealed class GameAudio : IDisposable
         if (!ready)
         {
             // The silent backend still keeps each clip's time, so code waiting for a sound to end works the same.
+            var silent = new GameAudio(world, null, null, ownsDevice: false);
             foreach (var (name, clip) in clips)
-                world.AudioClips.Register(new AudioClip(name, (float)clip.Seconds, null, clip.Loops));
-            return new GameAudio(world, null, null, ownsDevice: false);
+            {
+                var c = new AudioClip(name, (float)clip.Seconds, null, clip.Loops);
+                silent.silentClips.Add(c);
+                world.AudioClips.Register(c);
+            }
+            return silent;
         }
 
         var library = load(clips, Info);
@@ -78,7 +85,27 @@ public sealed class GameAudio : IDisposable
         foreach (var name in clips.Keys)
             world.AudioClips.Register(backend.ClipFor(name));
         world.Audio.Backend = backend;
-        return new GameAudio(world, library, backend, ownsDevice: true);
+        var audible = new GameAudio(world, library, backend, ownsDevice: true);
+        audible.names.AddRange(clips.Keys);
+        return audible;
+    }
+
+    /// <summary>
+    /// Gives a second world shown in the same window (a replay, the computer's battle) the game's clips, with voices
+    /// of its own; returns its backend (null when the game runs silent), which the caller holds and silences.
+    /// </summary>
+    public RaylibAudioBackend? Join(World other)
+    {
+        ArgumentNullException.ThrowIfNull(other);
+        if (library == null)
+        {
+            foreach (var c in silentClips) other.AudioClips.Register(c);
+            return null;
+        }
+        var backend = new RaylibAudioBackend(library);
+        foreach (var name in names) other.AudioClips.Register(backend.ClipFor(name));
+        other.Audio.Backend = backend;
+        return backend;
     }
 
     /// <summary>Holds the sound while the game is paused for a lost focus.</summary>

@@ -29,6 +29,30 @@ public sealed class BattleReplays
     /// <summary>The player of the battle now on, when it is a replay.</summary>
     public ReplayPlayer? Player { get; private set; }
 
+    /// <summary>The window's viewer, when there is one: "watch again" and the computer's battles need it.</summary>
+    public IBattleViewerHost? Host { get; set; }
+
+    /// <summary>The latest finished recording of this world.</summary>
+    public Replay? Last { get; private set; }
+
+    /// <summary>Whether the battle just played can be watched again here.</summary>
+    public bool CanWatchAgain => Host != null && (Recorder != null || Last != null);
+
+    /// <summary>Ends the recording of the battle now on (if any) and shows it from its start.</summary>
+    public void WatchAgain()
+    {
+        var replay = Recorder != null ? Recorder.Finish() : Last;
+        if (replay != null) Host?.ShowReplay(replay);
+    }
+
+    /// <summary>Shows a battle the computer plays for the player: the player's current campaign level.</summary>
+    public void WatchAutopilot()
+    {
+        var profile = PlayerDataManager.Instance;
+        int levels = GameDataManager.Instance.CampaignLevelsData?.Levels.Count ?? 1;
+        Host?.ShowAutopilot(GameDataManager.GameModeType.Campaign, Math.Clamp(profile.CurrentCampaignLevel, 0, Math.Max(0, levels - 1)) + 1);
+    }
+
     /// <summary>Raised with each finished recording (after the sink has it).</summary>
     public event Action<Replay> Recorded = static _ => { };
 
@@ -73,6 +97,7 @@ public sealed class BattleReplays
     internal void Finished(BattleRecorder recorder, Replay replay)
     {
         if (ReferenceEquals(Recorder, recorder)) Recorder = null;
+        Last = replay;
         Sink?.Keep(replay);
         Recorded(replay);
     }

@@ -5,7 +5,7 @@ namespace MyGame;
 /// paused), always the recorded frames themselves, so the speed changes what is shown and never the battle. Frames
 /// where the original player had the game stopped (paused, a popup, the shop) go by many at a time.
 /// </summary>
-public sealed class ReplayPace
+public sealed class ReplayPace : IBattleFeed
 {
     /// <summary>Most stopped frames one displayed frame skips over.</summary>
     public const int MaxStillFramesAtOnce = 600;
@@ -27,6 +27,14 @@ public sealed class ReplayPace
     }
 
     public bool Paused { get; set; }
+
+    public double Seconds => run.GameSeconds;
+
+    public double TotalSeconds => run.Replay.GameSeconds;
+
+    public bool Finished => run.AtEnd;
+
+    void IBattleFeed.HostFrame(float realDelta, Action? draw) => HostFrame(draw);
 
     /// <summary>How far the replay has played, 0 to 1.</summary>
     public float Progress => run.Replay.Length == 0 ? 1f : Math.Clamp(run.Frame / (float)run.Replay.Length, 0f, 1f);

@@ -116,8 +116,16 @@ internal static class BattlePanels
         video.GameObject.SetActive(false);
         panel.watchVideoButton = video;
         panel.closeButton = WideButton("CollectButton", buttons, ButtonColour.Green, Word("Collect"), PictureNames.IconCheck, Center, Vector2.Zero, new Vector2(440f, 112f), 44f);
+        WatchAgain(buttons, Center, Vector2.Zero);
         ui.VictoryPanel = panel;
         go.SetActive(false);
+    }
+
+    /// <summary>The battle just played, from its start, in the window's viewer (shown only where there is one).</summary>
+    private static void WatchAgain(RectTransform parent, Vector2 anchor, Vector2 position)
+    {
+        var b = WideButton("WatchAgainButton", parent, ButtonColour.Blue, Word("Watch again"), PictureNames.IconPlay, anchor, position, new Vector2(420f, 104f), 40f);
+        b.GameObject.AddComponent<WatchButton>().What = WatchButton.Watching.BattleAgain;
     }
 
     private static (GameObject Group, Text Amount) Reward(RectTransform row, string name, string icon)
@@ -152,6 +160,7 @@ internal static class BattlePanels
         retry.GameObject.AddComponent<IntentButton>();
         var menu = WideButton(Intents.MenuButton, window, ButtonColour.Blue, Word("Menu"), PictureNames.IconHome, BottomCenter, new Vector2(210f, 44f), new Vector2(380f, 112f), 44f);
         menu.GameObject.AddComponent<IntentButton>();
+        WatchAgain(window, BottomCenter, new Vector2(0f, 176f));
         ui.LosePanel = go.GetComponent<UIPanel>();
         go.SetActive(false);
     }
