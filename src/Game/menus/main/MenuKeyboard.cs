@@ -11,6 +11,6 @@ public sealed class MenuKeyboard : Behaviour
 
     protected override void Update()
     {
-        if (Input.GetKeyDown(Key.Escape) && menu.IsAlive()) menu!.Back();
+        if ((Input.GetKeyDown(Key.Escape) || Gamepad.GetButtonDown(PadButton.B)) && menu.IsAlive()) menu!.Back();
     }
 }
