@@ -83,8 +83,9 @@ public static class ItemTemplates
     public static GameObject Club(int level)
         => Blade(ItemNames.Club(level), PictureNames.ItemClub, WoodTints[level], 1f + 0.05f * level, 34f / 92f);
 
-    /// <summary>How deep across the battlefield a blade's volume reaches: a foe standing a little aside is still met.</summary>
-    public const float BladeDepth = 0.7f;
+    /// <summary>How deep across the battlefield a blade's volume reaches: a foe met from another row (up to
+    /// <see cref="BattleUnit.RowReach"/> aside) is still struck.</summary>
+    public const float BladeDepth = 2f * BattleUnit.RowReach + 0.7f;
 
     /// <summary>
     /// A weapon in the hand: its picture (<paramref name="length"/> long, pivot at the grip) and a blade volume over
