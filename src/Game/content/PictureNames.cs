@@ -272,6 +272,12 @@ public static partial class PictureNames
         _ => CastleCitadelDestroyed,
     };
 
+    /// <summary>Scenery of the battlefields that are not meadows: canyon walls, dunes, snowy hills, the night sky.</summary>
+    public const string CliffsBack = "scenery/cliffs back", CliffsFront = "scenery/cliffs front";
+    public const string DunesBack = "scenery/dunes back", DunesFront = "scenery/dunes front";
+    public const string SnowHillsBack = "scenery/snow hills back", SnowHillsFront = "scenery/snow hills front";
+    public const string Moon = "scenery/moon", Stars = "scenery/stars", Cactus = "scenery/cactus", SnowPine = "scenery/snow pine";
+
     /// <summary>The banner of a look's castle alone, laid over the castle in its side's colour; null for the destroyed stage.</summary>
     public static string? CastleFlag(int look, int stage) => (look, stage) switch
     {
