@@ -48,6 +48,11 @@ public class BoostersShopTests
         Assert.NotNull(run.Host.World.Scenes.GetSceneByName(DonateShopScene.Name));
         shop.PurchaseBooster(First);
         Assert.Equal(0, run.Profile.BoostersCount[0]);
+
+        // A kind the shop does not sell is never charged for.
+        run.Profile.Money = 500;
+        shop.PurchaseBooster(new BoosterData { Cost = 10 });
+        Assert.Equal(500, run.Profile.Money);
     }
 
     [Theory]
@@ -138,13 +143,19 @@ public class BoostersShopTests
     }
 
     [Fact]
-    public void Without_a_clip_to_watch_the_battle_offer_stays_hidden()
+    public void The_battle_offer_stays_unseen_until_a_clip_is_ready()
     {
         using var run = new MenuWorld(videos: false);
         var canvas = Ui.CreateCanvas("Battle Screen");
         var button = Ui.CreateButton("Video", canvas, null, Color.White);
-        button.GameObject.AddComponent<WatchAddForBoosterButton>();
+        var offer = button.GameObject.AddComponent<WatchAddForBoosterButton>();
         run.Host.Step();
-        Assert.False(button.GameObject.ActiveSelf);
+        Assert.False(offer.IsOffered);
+        run.Click(button);
+        Assert.Empty(run.Videos.Shown);
+
+        run.Videos.Ready = true;
+        run.Host.Step();
+        Assert.True(offer.IsOffered);
     }
 }
