@@ -6,8 +6,8 @@ namespace Keepfall.Engine;
 /// The world matrices of a whole figure (a depth anchor and everything under it), worked out once a frame in one
 /// pass over flat arrays, parents before children, for drawing. The figure's transforms are left as they are: their
 /// own cached matrices stay stale, so the next frame's pose writes mark nothing dirty below the figure's root, and
-/// drawing never walks the figure's tree of objects. The node list is rebuilt only after some transform changed
-/// parent.
+/// drawing never walks the figure's tree of objects. The node list is rebuilt only after a transform joined or left
+/// the figure.
 /// </summary>
 public sealed class FigurePose
 {
@@ -16,7 +16,8 @@ public sealed class FigurePose
     private int[] parents = new int[48];
     private Matrix4x4[] world = new Matrix4x4[48];
     private int count;
-    private int version = -1;
+    /// <summary>Set when a transform joins or leaves the figure: the node list is found again before the next use.</summary>
+    internal bool Stale = true;
     private int stamp = -1;
     // Scratch of the node walk, and every pose made on this thread (a world lives on one thread), so a figure that
     // comes after one that is gone takes over its arrays: a crowd battle's stream of new units allocates nothing.
@@ -41,7 +42,7 @@ public sealed class FigurePose
             if (!old.root.IsDestroyed) continue;
             if (old.root.OwnPose == old) old.root.OwnPose = null;
             old.root = anchor;
-            old.version = -1;
+            old.Stale = true;
             old.stamp = -1;
             return old;
         }
@@ -56,7 +57,7 @@ public sealed class FigurePose
     /// </summary>
     public bool TryWorld(Transform t, int frame, out Matrix4x4 m)
     {
-        if (version != Transform.HierarchyVersion) Build();
+        if (Stale) Build();
         if (stamp != frame) Compute(frame);
         int i = t.PoseIndex;
         if (t.Pose == this && (uint)i < (uint)count && nodes[i] == t)
@@ -73,7 +74,7 @@ public sealed class FigurePose
 
     private void Build()
     {
-        version = Transform.HierarchyVersion;
+        Stale = false;
         stamp = -1;
         count = 0;
         var stack = pending ??= new Stack<(Transform T, int Parent)>();
