@@ -72,6 +72,9 @@ public sealed class FigurePose
     /// <summary>The world matrix of <paramref name="t"/>, from the pose when it is a node of it, else its own.</summary>
     public Matrix4x4 WorldOf(Transform t, int frame) => TryWorld(t, frame, out var m) ? m : t.LocalToWorldMatrix;
 
+    // The nodes that matter for drawing, parents before children: active objects on the way to a bone or a renderer.
+    // Others (volumes, hit points, switched-off parts) are left out, so a frame works out only what is drawn; one
+    // that is switched on later is drawn from its own matrix until the figure's shape next changes.
     private void Build()
     {
         Stale = false;
@@ -88,15 +91,41 @@ public sealed class FigurePose
                 Array.Resize(ref nodes, count * 2);
                 Array.Resize(ref parents, count * 2);
                 Array.Resize(ref world, count * 2);
+                Array.Resize(ref drawn, count * 2);
             }
             int i = count++;
             nodes[i] = t;
             parents[i] = parent;
-            t.Pose = this;
-            t.PoseIndex = i;
+            var go = t.GameObject;
+            drawn[i] = go.GetComponent<Bone>() != null || go.GetComponent<Renderer>() != null;
             var children = t.Children;
-            for (int c = children.Count - 1; c >= 0; c--) stack.Push((children[c], i));
+            for (int c = children.Count - 1; c >= 0; c--)
+                if (children[c].GameObject.ActiveSelf) stack.Push((children[c], i));
         }
+        // Children come after their parents: a backward pass marks every node on the way to a drawn one.
+        for (int i = count - 1; i > 0; i--) if (drawn[i]) drawn[parents[i]] = true;
+        // Pack the marked nodes (an index only moves down, so parents are renumbered before their children).
+        int kept = 0;
+        EnsureRemap(count);
+        for (int i = 0; i < count; i++)
+        {
+            if (i > 0 && !drawn[i]) { nodes[i].Pose = null; continue; }
+            nodes[kept] = nodes[i];
+            parents[kept] = i == 0 ? -1 : remap[parents[i]];
+            remap[i] = kept;
+            nodes[kept].Pose = this;
+            nodes[kept].PoseIndex = kept;
+            kept++;
+        }
+        count = kept;
+    }
+
+    private bool[] drawn = new bool[48];
+    private int[] remap = new int[48];
+
+    private void EnsureRemap(int n)
+    {
+        if (remap.Length < n) Array.Resize(ref remap, Math.Max(n, remap.Length * 2));
     }
 
     private void Compute(int frame)
