@@ -74,6 +74,23 @@ public sealed class AudioManagersTests
     }
 
     [Fact]
+    public void The_options_switches_reach_the_music_and_the_effects_and_the_profile()
+    {
+        var (run, device) = Start();
+        using var _ = run;
+        run.Host.World.Scenes.LoadSceneImmediate(MusicManager.MainMenuScene);
+        var options = new GameObject("Options").AddComponent<OptionsPanel>();
+
+        options.OnMusicSettingChanged(false);
+        options.OnSoundSettingChanged(false);
+
+        Assert.Equal((0f, 0f), (Music(device)!.Volume, AudioListener.Volume));
+        Assert.False(PlayerDataManager.Instance.Music || PlayerDataManager.Instance.Sound);
+        options.OnMusicSettingChanged(true);
+        Assert.Equal(1f, Music(device)!.Volume);
+    }
+
+    [Fact]
     public void A_screen_over_the_menu_keeps_the_track_and_a_return_from_battle_starts_one_afresh()
     {
         var (run, device) = Start();
