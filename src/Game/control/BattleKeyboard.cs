@@ -87,6 +87,7 @@ public sealed class BattleKeyboard : Behaviour
     private void CloseTopPanel()
     {
         var u = ui!;
+        if (u.PausePanel is { IsShown: true } pause && pause.Back()) return;
         if (u.PausePanel is { IsShown: true } && levels is { Paused: true }) { Channels.UserIntent.Value = Intents.ContinueButtonUp; return; }
         if (u.RateGamePanel is { IsShown: true } rate) { rate.Hide(); return; }
         if (u.PopupPanel is { IsShown: true } popup) { popup.Hide(); return; }

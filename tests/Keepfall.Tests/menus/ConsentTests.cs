@@ -78,7 +78,7 @@ public class ConsentTests
             scenes.Register(SceneNames.Consent, SceneNames.ConsentIndex, s =>
             {
                 ConsentScene.Build(s);
-                EngineObject.FindObjectOfType<GDPR>()!.requestTimeout = 0.5f;
+                EngineObject.FindObjectOfType<GDPR>()!.requestTimeout = 1.5f;
             });
             scenes.Register(SceneNames.MainMenu, SceneNames.MainMenuIndex, _ => MenusBuilt++);
             scenes.LoadSceneImmediate(SceneNames.Consent);
@@ -89,11 +89,15 @@ public class ConsentTests
         /// <summary>Steps frames in real time (the request runs on the wall clock) until the condition holds; the seconds it took.</summary>
         public double RunUntil(Func<bool> condition, double seconds = 5)
         {
+            // Frames as long as the real time that passed, so the game's clock keeps pace with the request's.
             var clock = Stopwatch.StartNew();
+            double last = 0;
             while (!condition() && clock.Elapsed.TotalSeconds < seconds)
             {
-                Host.Step();
                 Thread.Sleep(2);
+                double now = clock.Elapsed.TotalSeconds;
+                Host.StepFrame((float)(now - last));
+                last = now;
             }
             return clock.Elapsed.TotalSeconds;
         }

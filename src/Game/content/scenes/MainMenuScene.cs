@@ -17,7 +17,6 @@ public static class MainMenuScene
         var root = new GameObject("MainMenu");
         root.SetActive(false);
         var menu = root.AddComponent<MainMenu>();
-        root.AddComponent<MenuSounds>();
         root.AddComponent<MenuKeyboard>();
         menu.TransparentMaterial = new Material("MenuTransparent") { Transparent = true, Color = MenuUnit.Silhouette };
 

@@ -203,7 +203,7 @@ internal static class MainMenuScreen
         view.GameObject.AddComponent<PanelWindow>();
         var panel = view.GameObject.AddComponent<OnlinePanel>();
 
-        var ribbon = Frame("Ribbon", view, PictureNames.PanelHeader, TopCenter, new Vector2(0f, -40f), new Vector2(720f, 112f));
+        var ribbon = Frame("Ribbon", view, PictureNames.PanelHeader, TopCenter, new Vector2(0f, -140f), new Vector2(720f, 112f));
         ribbon.RaycastTarget = false;
         Label("Caption", ribbon, Word("Online battle"), 54f, ScreenPalette.White, Center, new Vector2(0f, 8f), new Vector2(600f, 80f), outline: true);
         RoundButton("CloseButton", view, ButtonColour.Orange, PictureNames.IconArrowLeft, TopLeft, new Vector2(40f, -150f), 110f).Clicked += menu.CloseOnlinePanel;
@@ -277,48 +277,7 @@ internal static class MainMenuScreen
         return value;
     }
 
-    private static readonly string[] LanguageNames = ["English", "Русский", "Français", "Deutsch", "Español", "العربية"];
-
-    private static void Options(MainMenu menu, RectTransform parent)
-    {
-        var (go, window, _) = FittedModal("OptionsPanel", parent, Word("Options"));
-        var panel = go.AddComponent<OptionsPanel>();
-        var switches = Row("Switches", window, 60f);
-        panel.musicToggle = Switch(switches, "MusicToggle", PictureNames.IconMusicOn, Word("Music"));
-        panel.soundToggle = Switch(switches, "SoundToggle", PictureNames.IconSoundOn, Word("Sound"));
-        Caption("LanguageCaption", window, Word("Language"), 40f, ScreenPalette.InkSoft);
-        var grid = Ui.Create("Languages", window);
-        var layout = grid.GameObject.AddComponent<GridLayoutGroup>();
-        layout.CellSize = new Vector2(300f, 96f);
-        layout.Spacing = new Vector2(20f, 18f);
-        layout.Constraint = GridConstraint.FixedColumnCount;
-        layout.ConstraintCount = 3;
-        var gridFit = grid.GameObject.AddComponent<ContentSizeFitter>();
-        gridFit.HorizontalFit = gridFit.VerticalFit = FitMode.PreferredSize;
-        var buttons = new Button[LanguageCodes.All.Count];
-        for (int i = 0; i < buttons.Length; i++)
-        {
-            var b = WideButton("Language " + LanguageCodes.All[i], grid, ButtonColour.Blue, LanguageNames[i], null, Center, Vector2.Zero, new Vector2(300f, 96f), 38f);
-            // A language's own name in its own script reads left to right in Latin and right to left in Arabic.
-            if (LanguageCodes.All[i] == LanguageCodes.Arabic) b.GetComponentInChildren<Text>(true)!.RightToLeft = true;
-            buttons[i] = b;
-        }
-        panel.languageButtons = buttons;
-        panel.closeButton = WideButton("CloseButton", window, ButtonColour.Green, Word("OK"), PictureNames.IconCheck, Center, Vector2.Zero, new Vector2(340f, 112f), 44f);
-        menu.optionsPanel = panel;
-        go.SetActive(false);
-    }
-
-    /// <summary>An on/off switch with its picture and name.</summary>
-    private static Toggle Switch(RectTransform parent, string name, string icon, string caption)
-    {
-        var item = Row(name + "Item", parent, 18f);
-        Picture("Icon", item, icon, Center, Vector2.Zero, new Vector2(80f, 80f), ScreenPalette.Ink);
-        Caption("Caption", item, caption, 42f);
-        var toggle = Ui.CreateToggle(name, item, PictureNames.ToggleOff, PictureNames.ToggleOn, Color.White, Color.White);
-        toggle.Layout().SizeDelta = new Vector2(150f, 80f);
-        return toggle;
-    }
+    private static void Options(MainMenu menu, RectTransform parent) => menu.optionsPanel = OptionsScreen.Build(parent, inBattle: false);
 
     private static void Quit(MainMenu menu, RectTransform parent)
     {

@@ -87,7 +87,8 @@ internal static class MenuShowcase
         MenuUnit menuUnit = machine ? go.AddComponent<MenuCatapult>() : go.AddComponent<MenuUnit>();
         menuUnit.Data = data;
         menuUnit.animator = go.GetComponent<Animator>();
-        menuUnit.Items = go.GetComponentsInChildren<UnitItem>();
+        // The holder is inactive, so the search takes the hidden too; the items the template hides stay out.
+        menuUnit.Items = go.GetComponentsInChildren<UnitItem>(true).Where(i => i.GameObject.ActiveSelf).ToArray();
         menuUnit.shadow = Find(go.Transform, "Shadow");
         menuUnit.upgradeParticles = Sparkle(go.Transform, 1.1f);
         // Over the figure's head whatever its size: the box's top plus a fixed gap in world units.

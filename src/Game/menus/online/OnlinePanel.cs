@@ -67,6 +67,7 @@ public sealed class OnlinePanel : UIPanel
         Activate(SearchingOpponentPanel, false);
         Activate(opponentFoundPanel, false);
         if (selectPlayerHeroPanel != null) Activate(selectPlayerHeroPanel.GameObject, true);
+        if (selectEnemyHeroPanel != null) Activate(selectEnemyHeroPanel.GameObject, false);
         if (playButton != null) playButton.GameObject.SetActive(true);
         base.Show();
     }
@@ -93,7 +94,11 @@ public sealed class OnlinePanel : UIPanel
         int enemy = player;
         if (count > 1)
             do enemy = GameRandom.Range(0, count); while (enemy == player);
-        if (selectEnemyHeroPanel != null && count > 0) selectEnemyHeroPanel.SelectedItem = enemy;
+        if (selectEnemyHeroPanel != null && count > 0)
+        {
+            Activate(selectEnemyHeroPanel.GameObject, true);
+            selectEnemyHeroPanel.SelectedItem = enemy;
+        }
         Channels.SelectedEnemyHero.iValue = enemy;
         var m = Menu;
         if (m != null)
@@ -120,6 +125,7 @@ public sealed class OnlinePanel : UIPanel
             Activate(m.EnemyHeroOutline, true);
             Activate(m.EnemyHero?.GameObject, false);
         }
+        if (selectEnemyHeroPanel != null) Activate(selectEnemyHeroPanel.GameObject, false);
         Activate(SearchingOpponentPanel, false);
         Activate(opponentFoundPanel, false);
     }

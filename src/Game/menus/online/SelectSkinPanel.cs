@@ -14,6 +14,7 @@ public sealed class SelectSkinPanel : UIPanel
     public Button? previousButton;
 
     private int selectedItemIndex;
+    private bool chosen;
 
     public int SelectedItem
     {
@@ -22,6 +23,7 @@ public sealed class SelectSkinPanel : UIPanel
         {
             if (value < 0 || value >= Skins.Count) throw new ArgumentOutOfRangeException(nameof(value), value, $"there are {Skins.Count} skins");
             selectedItemIndex = value;
+            chosen = true;
             var skin = Skins[value];
             if (hero.IsAlive()) hero!.SetSkin(skin, false, Color.Black);
             if (skinNameText != null)
@@ -47,7 +49,8 @@ public sealed class SelectSkinPanel : UIPanel
 
     protected override void Start()
     {
-        if (Skins.Count > 0) SelectedItem = 0;
+        // A skin set before the first frame (the opponent's, drawn as the panel appears) stays.
+        if (!chosen && Skins.Count > 0) SelectedItem = 0;
     }
 
     public void NextItem()

@@ -4,9 +4,9 @@ using Keepfall.Engine.UI;
 namespace MyGame;
 
 /// <summary>
-/// The options: music and sound switches, kept in the profile, and the language, kept under "SLanguageL". Sound
-/// off silences every effect through the listener volume; music off mutes the music, which ignores that volume. A
-/// new language shows on the next screen that is built (the menu rebuilds itself at once).
+/// The options: music and sound switches, kept in the profile (saved at once, so a quit keeps them), and the
+/// language, kept under "SLanguageL". A new language shows on the next screen that is built (the menu rebuilds
+/// itself at once).
 /// </summary>
 public sealed class OptionsPanel : UIPanel
 {
@@ -18,9 +18,6 @@ public sealed class OptionsPanel : UIPanel
 
     private Action<bool>? onMusic, onSound;
     private readonly List<Action> onLanguage = new();
-
-    /// <summary>Raised with the new setting, for whatever plays the music.</summary>
-    public static event Action<bool> MusicSwitched = static _ => { };
 
     /// <summary>Raised with the new language code once it is the current language.</summary>
     public static event Action<string> LanguageChanged = static _ => { };
@@ -61,7 +58,7 @@ public sealed class OptionsPanel : UIPanel
         var profile = PlayerDataManager.Instance;
         profile.Music = value;
         profile.SaveData();
-        MusicSwitched(value);
+        MusicManager.Instance.SetOn(value);
     }
 
     public void OnSoundSettingChanged(bool value)
@@ -69,7 +66,7 @@ public sealed class OptionsPanel : UIPanel
         var profile = PlayerDataManager.Instance;
         profile.Sound = value;
         profile.SaveData();
-        AudioListener.Volume = value ? 1f : 0f;
+        SoundManager.Instance.SetOn(value);
     }
 
     /// <summary>Makes <paramref name="code"/> the language and remembers it for the next start.</summary>

@@ -106,7 +106,7 @@ public sealed class EnhancementsPanel : UIPanel
 
     public void OnUpgradePurchased(UpgradeData upgradeData)
     {
-        MenuSounds.Current?.Play(SoundNames.Upgrade);
+        SoundManager.Instance.PlayUpgradeSound();
         if (_unit.IsAlive()) _unit!.SetUpgrades(true);
         else if (_tower.IsAlive()) _tower!.SetUpgrades(true);
         foreach (var row in upgradePanels) if (row.IsAlive()) row.SetButton();
