@@ -19,7 +19,6 @@ public sealed class MusicManager : GenericSingletonClass<MusicManager>
     public AudioSource? audioComponent;
 
     private bool listening;
-    private World? world;
     private enum Want { Nothing, Menu, Battle }
     private Want wanted; // the music of the scene last loaded that has music of its own
 
@@ -30,7 +29,6 @@ public sealed class MusicManager : GenericSingletonClass<MusicManager>
     {
         base.Awake();
         if (!IsRegisteredInstance) return;
-        world = World.Current;
         // A manager made on first use has no source of its own yet; the music needs one.
         audioComponent = GetComponent<AudioSource>() ?? GameObject.AddComponent<AudioSource>();
         audioComponent.PlayOnAwake = false;
@@ -44,7 +42,6 @@ public sealed class MusicManager : GenericSingletonClass<MusicManager>
     {
         if (!IsRegisteredInstance || listening) return;
         SceneManager.SceneLoaded += OnSceneLoaded;
-        OptionsPanel.MusicSwitched += OnMusicSwitched;
         listening = true;
     }
 
@@ -52,7 +49,6 @@ public sealed class MusicManager : GenericSingletonClass<MusicManager>
     {
         if (!listening) return;
         SceneManager.SceneLoaded -= OnSceneLoaded;
-        OptionsPanel.MusicSwitched -= OnMusicSwitched;
         listening = false;
     }
 
@@ -60,12 +56,6 @@ public sealed class MusicManager : GenericSingletonClass<MusicManager>
     public void SetOn(bool value)
     {
         if (audioComponent != null) audioComponent.Mute = !value;
-    }
-
-    /// <summary>The options panel's music switch; the switch is announced to every world, so only this one's counts.</summary>
-    private void OnMusicSwitched(bool value)
-    {
-        if (ReferenceEquals(World.Current, world) && this.IsAlive()) SetOn(value);
     }
 
     private void OnSceneLoaded(Scene scene, LoadSceneMode mode)
