@@ -19,6 +19,7 @@ public sealed class GameAudio : IDisposable
     private readonly SoundLibrary? library;
     private readonly bool ownsDevice;
     private Task<IReadOnlyDictionary<string, PcmClip>>? music;
+    private readonly System.Diagnostics.Stopwatch musicClock = new();
     private bool disposed;
 
     private GameAudio(World world, SoundLibrary? library, RaylibAudioBackend? backend, bool ownsDevice)
@@ -95,6 +96,7 @@ public sealed class GameAudio : IDisposable
         var audio = new GameAudio(world, library, backend, ownsDevice: true);
         if (synthesizeLater != null)
         {
+            audio.musicClock.Start();
             audio.music = synthesizeLater();
             world.AddSystem(FramePhase.Input, new MusicArrival(audio));
         }
@@ -119,6 +121,7 @@ public sealed class GameAudio : IDisposable
         library.Add(done.Result);
         foreach (var name in done.Result.Keys)
             world.AudioClips.Register(Backend.ClipFor(name));
+        world.LogSink.Write(LogLevel.Info, $"Audio: {done.Result.Count} music tracks ready {musicClock.Elapsed.TotalSeconds:0.0} s after the start.");
         using (world.MakeCurrent())
             if (MusicManager.HasInstance) MusicManager.Instance.OnTracksArrived();
     }
