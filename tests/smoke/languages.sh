@@ -81,7 +81,7 @@ for lang in ['ar', 'ru']:
 clip, doubled, result = load('ar-4-clip.png'), load('ar-5-doubled.png'), load('ar-3-result.png')
 for what, a, b, box, least in [('the video clip covers the screen', result, clip, (0, 0, 1920, 1080), 0.5),
                                ('the clip closed on the result panel', clip, doubled, (420, 250, 1500, 830), 0.3),
-                               ('the coins doubled', result, doubled, (560, 500, 800, 640), 0.005)]:
+                               ('the coins doubled', result, doubled, (545, 495, 795, 640), 0.005)]:
     c = change(a, b, box)
     print(f'ar: {what}: {c:.1%} of the samples changed')
     if c < least: failed.append(f'ar: {what} ({c:.1%} changed)')
