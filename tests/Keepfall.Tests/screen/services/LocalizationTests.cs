@@ -122,6 +122,7 @@ public sealed class LocalizationTests
         foreach (var d in data.DonatesData.Donates) { yield return (d.Name, "bundle"); yield return (d.Description, "bundle " + d.Name); }
         foreach (var b in data.DailyBonusesData.Bonuses) yield return (b.Name, "daily bonus");
         yield return (data.TowerData.Name, "castle");
+        foreach (var k in WorldWords.Keys) yield return (k, "battlefield word");
     }
 
     [Fact]
