@@ -26,11 +26,15 @@ SCRIPT
   xvfb-run -a -s "-screen 0 1280x720x24" "$exe" --scene Battle --mode campaign --level 1 --lang "$lang" --script "$script" \
     --seed 1 --data-dir "$out/$lang-data"
 }
+# The two runs go side by side, the second a moment later so each Xvfb has taken its display first.
 run ar enemy "at 8.7 click 725 720
 at 10.2 screenshot ar-4-clip.png
 at 15.9 screenshot ar-5-doubled.png
-at 16.0 quit"
-run ru player "at 8.5 quit"
+at 16.0 quit" >"$out/ar-log.txt" 2>&1 &
+ar_pid=$!
+sleep 2
+run ru player "at 8.5 quit" >"$out/ru-log.txt" 2>&1 || { cat "$out/ru-log.txt"; exit 1; }
+wait "$ar_pid" || { cat "$out/ar-log.txt"; exit 1; }
 python3 - "$out" <<'PY'
 import sys, zlib, struct, os
 out = sys.argv[1]
