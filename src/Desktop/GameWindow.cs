@@ -38,7 +38,8 @@ public static partial class GameWindow
         int exitCode = 0;
         try
         {
-            exitCode = session.Start();
+            // The window shows the loading screen from its first frame, not black while the game gets ready.
+            using (var loading = new LoadingScreen()) exitCode = session.Start(loading);
             if (exitCode == 0)
             {
                 // Made once the art is loaded: from here on the GL context may belong to the render thread.
