@@ -54,3 +54,23 @@ def region(shot, x0, y0, x1, y1, step=1):
 
 def count(pixels, test):
     return sum(1 for p in pixels if test(*p))
+
+
+def load_xwd(path):
+    """(width, height, 4, rows of RGBx) of a 24/32-bit X window dump, such as Xvfb's -fbdir screen file."""
+    data = open(path, 'rb').read()
+    head = struct.unpack('>25I', data[:100])
+    header_size, width, height = head[0], head[4], head[5]
+    byte_order, bits, stride, ncolors = head[7], head[11], head[12], head[19]
+    assert bits == 32, f'{path}: {bits} bits per pixel, 32 expected'
+    pos = header_size + ncolors * 12
+    rows = []
+    for y in range(height):
+        line = data[pos + y * stride:pos + y * stride + width * 4]
+        out = bytearray(width * 4)
+        if byte_order == 0:  # least significant byte first: B, G, R, x
+            out[0::4], out[1::4], out[2::4] = line[2::4], line[1::4], line[0::4]
+        else:  # x, R, G, B
+            out[0::4], out[1::4], out[2::4] = line[1::4], line[2::4], line[3::4]
+        rows.append(out)
+    return width, height, 4, rows
