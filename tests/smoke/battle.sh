@@ -29,7 +29,7 @@ at 25.0 screenshot battle-6-walking.png
 at 25.2 release 350 698
 at 25.8 click 1837 79
 at 26.8 screenshot battle-7-paused.png
-at 27.2 click 710 420
+at 27.2 click 710 355
 at 28.2 screenshot battle-8-resumed.png
 at 28.5 quit
 SCRIPT

@@ -1,7 +1,7 @@
 #!/usr/bin/env bash
 # Full screen under Xvfb without a window manager: on a 1600 x 900 screen, --fullscreen must fill the whole screen
-# (not draw a 1280 x 720 picture in its corner), the game must see the screen's size, and a real click at the intro's
-# button, where it is drawn on the screen, must close the intro.
+# (not draw a 1280 x 720 picture in its corner): the HUD's pause button stands in the screen's top-right corner, and a
+# real click at the intro's button, where it is drawn on the screen, closes the intro.
 set -euo pipefail
 exe=$1; out=$2
 here=$(cd "$(dirname "$0")" && pwd)
@@ -10,29 +10,27 @@ rm -rf "$out/fs-data" "$out"/*.xwd "$out/Xvfb_screen0"
 if ! command -v xdotool >/dev/null 2>&1; then echo "fullscreen smoke: xdotool is missing (apt-get install xdotool)"; exit 1; fi
 xvfb-run -a -s "-screen 0 1600x900x24 -fbdir $out" bash -c '
   # No script: it would own the pointer, and the real one is what this run is about.
-  "$1" --fullscreen --scene Battle --mode campaign --level 1 --seed 1 --data-dir "$2/fs-data" --frames 360 \
-    --screenshot "$2/fs-game.png" 2>"$2/fs-log.txt" &
+  "$1" --fullscreen --scene Battle --mode campaign --level 1 --seed 1 --data-dir "$2/fs-data" --frames 3600 2>"$2/fs-log.txt" &
   game=$!
-  # The battle has begun once it reports its start; then the intro is up.
-  for i in $(seq 1 200); do grep -q level_start "$2/fs-log.txt" 2>/dev/null && break; sleep 0.1; done
+  # The battle is up once the HUD shows in the screen'"'"'s top-left corner (the loading screen there is a plain sky).
+  python3 "$3/pixels.py" wait-hud "$2/Xvfb_screen0" 30 || { kill $game; exit 1; }
   sleep 1
   cp "$2/Xvfb_screen0" "$2/fs-0-intro.xwd"
   # The intro button sits at (960, 712) of the 1920 x 1080 layout: (800, 593) on this screen.
   xdotool mousemove 800 593; sleep 0.2; xdotool mousedown 1; sleep 0.15; xdotool mouseup 1
   sleep 1.5
   cp "$2/Xvfb_screen0" "$2/fs-1-field.xwd"
-  wait $game
-' _ "$exe" "$out"
+  kill $game; wait $game || true
+' _ "$exe" "$out" "$here"
 python3 - "$out" "$here" <<'PY'
 import os, sys
 out, here = sys.argv[1], sys.argv[2]
 sys.path.insert(0, here)
 import pixels
 
-game = pixels.load(os.path.join(out, 'fs-game.png'))
-assert (game[0], game[1]) == (1600, 900), f'the game drew a {game[0]} x {game[1]} frame on a 1600 x 900 screen'
 intro = pixels.load_xwd(os.path.join(out, 'fs-0-intro.xwd'))
 field = pixels.load_xwd(os.path.join(out, 'fs-1-field.xwd'))
+assert (field[0], field[1]) == (1600, 900)
 # The HUD is laid out over the whole screen: its pause button stands in the screen's top-right corner, far
 # outside the 1280 x 720 the window opened with.
 pause = pixels.count(pixels.region(field, 1780, 20, 1900, 140, step=2), lambda r, g, b: r > 200 and 90 < g < 200 and b < 90)

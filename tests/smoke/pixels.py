@@ -74,3 +74,26 @@ def load_xwd(path):
             out[0::4], out[1::4], out[2::4] = line[1::4], line[2::4], line[3::4]
         rows.append(out)
     return width, height, 4, rows
+
+
+def wait_hud(path, seconds):
+    """Waits until the screen file shows the battle's HUD in its top-left corner (many colours where the loading
+    screen has a plain sky); false when it does not within the time."""
+    import time
+    end = time.time() + seconds
+    while time.time() < end:
+        try:
+            shot = load_xwd(path)
+            if len(set(region(shot, 0, 0, 700, 130, step=2))) > 60:
+                return True
+        except (OSError, AssertionError, struct.error):
+            pass
+        time.sleep(0.3)
+    return False
+
+
+if __name__ == '__main__':
+    import sys
+    if len(sys.argv) == 4 and sys.argv[1] == 'wait-hud':
+        sys.exit(0 if wait_hud(sys.argv[2], float(sys.argv[3])) else 1)
+    sys.exit('usage: pixels.py wait-hud SCREEN_FILE SECONDS')

@@ -17,6 +17,15 @@ internal static class MachineArt
         Part(c, PictureNames.HelicopterRotor, 256, 20, 128, 10, MachineDrawers.HelicopterRotor);
         Part(c, PictureNames.RobotBody, 104, 206, 52, 204, MachineDrawers.RobotBody);
         Part(c, PictureNames.RobotGun, 116, 36, 18, 18, MachineDrawers.RobotGun);
+        Part(c, PictureNames.CatapultFrame, 184, 112, 92, 110, MachineDrawers.CatapultFrame);
+        Part(c, PictureNames.AfvHull, 220, 90, 108, 88, MachineDrawers.AfvHull);
+        Part(c, PictureNames.Tyre, 48, 48, 24, 24, p => MachineDrawers.Tyre(p, Vector2.Zero, 20));
+        Part(c, PictureNames.AfvTurret, 80, 40, 40, 38, MachineDrawers.AfvTurret);
+        Part(c, PictureNames.AfvBarrel, 104, 20, 2, 10, p => MachineDrawers.AfvBarrel(p, heavy: false));
+        Part(c, PictureNames.AfvHeavyBarrel, 128, 28, 2, 14, p => MachineDrawers.AfvBarrel(p, heavy: true));
+        Part(c, PictureNames.RocketPod, 78, 30, 10, 15, MachineDrawers.RocketPod);
+        Part(c, PictureNames.RobotTorso, 104, 140, 52, 130, p => { p.Translate(0, 70); MachineDrawers.RobotTorso(p); });
+        Part(c, PictureNames.RobotLeg, 36, 82, 16, 9, MachineDrawers.RobotLeg);
     }
 
     /// <summary>Adds a picture whose drawer works around an origin placed at (ox, oy) on the canvas, which is also its pivot.</summary>

@@ -18,6 +18,17 @@ internal static class MachineDrawers
     /// <summary>Catapult frame on its wheels; origin at the middle of the ground line.</summary>
     public static void CatapultBase(Painter p)
     {
+        CatapultFrame(p);
+        Wheel(p, new Vector2(-56, -18), 18);
+        Wheel(p, new Vector2(56, -18), 18);
+    }
+
+    /// <summary>Where the catapult's wheels turn, relative to the frame's origin, in picture pixels.</summary>
+    public static readonly Vector2[] CatapultWheels = [new(-56, -18), new(56, -18)];
+
+    /// <summary>The catapult's frame without its wheels (they turn on their own); origin at the middle of the ground line.</summary>
+    public static void CatapultFrame(Painter p)
+    {
         var wood = Paint.Vertical(Palette.WoodLight, Palette.WoodDark);
         // Uprights and the cross bar the arm strikes.
         p.Line(new Vector2(-6, -26), new Vector2(18, -96), 9, wood, Ink);
@@ -28,8 +39,6 @@ internal static class MachineDrawers
         p.Circle(new Vector2(-24, -58), 7, Paint.Radial(Palette.SteelMid, Palette.Iron), 2.5f);
         for (float x = -76; x < 80; x += 26)
             p.Circle(new Vector2(x, -28), 2, Palette.Iron);
-        Wheel(p, new Vector2(-56, -18), 18);
-        Wheel(p, new Vector2(56, -18), 18);
     }
 
     /// <summary>The throwing arm lying back; origin at its axle near the right end, the bucket at the left.</summary>
@@ -61,6 +70,17 @@ internal static class MachineDrawers
     /// <summary>An armoured car on six wheels; origin at the middle of the ground line.</summary>
     public static void AfvBody(Painter p)
     {
+        AfvHull(p);
+        foreach (var c in AfvTyres)
+            Tyre(p, c, 20);
+    }
+
+    /// <summary>Where the armoured car's tyres turn, relative to the hull's origin, in picture pixels.</summary>
+    public static readonly Vector2[] AfvTyres = [new(-70, -20), new(0, -20), new(70, -20)];
+
+    /// <summary>The armoured car's hull without its tyres; origin at the middle of the ground line.</summary>
+    public static void AfvHull(Painter p)
+    {
         var armour = Paint.Vertical(ArmyGreenLight, ArmyGreenDark);
         p.Poly(armour, Ink, new Vector2(-100, -30), new Vector2(-94, -66), new Vector2(54, -66), new Vector2(98, -44), new Vector2(102, -28), new Vector2(-100, -24));
         p.Poly(Paint.Vertical(ArmyGreen, ArmyGreenDark), Ink, new Vector2(-60, -66), new Vector2(-48, -82), new Vector2(28, -82), new Vector2(44, -66));
@@ -69,27 +89,66 @@ internal static class MachineDrawers
         for (float x = -80; x < 90; x += 20)
             p.Circle(new Vector2(x, -38), 2.2f, ArmyGreenDark);
         p.RoundRect(-104, -34, 210, 10, 4, Paint.Vertical(Palette.Iron, Palette.IronDark), Ink);
-        foreach (float x in new[] { -70f, 0f, 70f })
-            Tyre(p, new Vector2(x, -20), 20);
         p.Fill(Painter.StarPoints(new Vector2(-30, -46), 9, 4, 5), Palette.Cream);
     }
 
-    private static void Tyre(Painter p, Vector2 c, float r)
+    /// <summary>A heavy tyre with its hub; origin at the hub.</summary>
+    public static void Tyre(Painter p, Vector2 c, float r)
     {
         p.Circle(c, r, Paint.Radial(Hex(0x4a4a52), Hex(0x202024)), Ink);
         p.Circle(c, r * 0.55f, Paint.Radial(Palette.SteelMid, Palette.Iron), 2f);
         p.Circle(c, r * 0.18f, Palette.IronDark);
+        // Bolts on the hub, so a turning tyre shows it turns.
+        for (int i = 0; i < 4; i++)
+        {
+            float a = i * MathF.PI / 2 + 0.4f;
+            p.Circle(c + new Vector2(MathF.Cos(a), MathF.Sin(a)) * r * 0.36f, r * 0.07f, Palette.IronDark);
+        }
     }
 
     /// <summary>The turret with its barrel pointing right; origin at the turret's base.</summary>
     public static void AfvGun(Painter p)
     {
-        p.RoundRect(10, -24, 92, 10, 3, Paint.Vertical(Palette.SteelMid, Palette.IronDark), Ink);
-        p.RoundRect(94, -27, 16, 16, 3, Palette.IronDark, Ink);
+        p.Save();
+        p.Translate(10, -19);
+        AfvBarrel(p, heavy: false);
+        p.Restore();
+        AfvTurret(p);
+    }
+
+    /// <summary>The turret's dome with its hatch; origin at the middle of its base.</summary>
+    public static void AfvTurret(Painter p)
+    {
         var pts = p.Arc(Vector2.Zero, 36, 30, 180, 360);
         p.Shape(pts, Paint.Vertical(ArmyGreenLight, ArmyGreenDark), Ink);
         p.RoundRect(-14, -36, 22, 8, 3, ArmyGreenDark, 2f);
         p.Ellipse(new Vector2(-12, -18), 10, 5, Alpha(Palette.White, 0.3f));
+        p.Circle(new Vector2(10, -19), 7, Paint.Radial(Palette.SteelMid, Palette.IronDark), 2f);
+    }
+
+    /// <summary>The cannon pointing right, a heavy one thicker with a muzzle brake; origin at its trunnion.</summary>
+    public static void AfvBarrel(Painter p, bool heavy)
+    {
+        float h = heavy ? 14 : 10;
+        p.RoundRect(0, -h / 2, heavy ? 104 : 92, h, 3, Paint.Vertical(Palette.SteelMid, Palette.IronDark), Ink);
+        if (heavy)
+        {
+            p.RoundRect(100, -11, 22, 22, 4, Paint.Vertical(Palette.Iron, Palette.IronDark), Ink);
+            p.Rect(106, -11, 3, 22, Palette.SteelDark);
+            p.RoundRect(30, -10, 18, 20, 3, Palette.IronDark, 2f);
+        }
+        else p.RoundRect(84, -8, 16, 16, 3, Palette.IronDark, Ink);
+    }
+
+    /// <summary>A pod of rockets under a helicopter's nose, pointing right; origin at its mount.</summary>
+    public static void RocketPod(Painter p)
+    {
+        p.RoundRect(-6, -12, 58, 24, 10, Paint.Vertical(ArmyGreen, ArmyGreenDark), Ink);
+        for (int i = 0; i < 3; i++)
+            p.Circle(new Vector2(52, -7 + i * 7), 3, Palette.IronDark);
+        p.Rect(6, -12, 4, 24, ArmyGreenDark);
+        p.Poly(Paint.Vertical(Palette.Red, Palette.RedDark), 1.5f, new Vector2(52, -10), new Vector2(62, -7), new Vector2(52, -4));
+        p.Circle(Vector2.Zero, 5, Palette.IronDark, 1.5f);
     }
 
     /// <summary>A helicopter body with its tail and skids, without the main rotor; origin at the rotor mast.</summary>
@@ -125,14 +184,33 @@ internal static class MachineDrawers
     /// <summary>A walking robot; origin at the middle of the ground line; its gun arm is a separate part.</summary>
     public static void RobotBody(Painter p)
     {
-        var metal = Paint.Horizontal(Palette.Steel, Palette.SteelDark);
         foreach (float x in new[] { -22f, 20f })
         {
-            p.Line(new Vector2(x, -70), new Vector2(x + 4, -38), 12, metal, Ink);
-            p.Line(new Vector2(x + 4, -38), new Vector2(x, -10), 12, metal, Ink);
-            p.Circle(new Vector2(x + 4, -38), 8, Paint.Radial(Palette.SteelMid, Palette.Iron), 2.5f);
-            p.RoundRect(x - 14, -12, 30, 12, 4, Paint.Vertical(Palette.Iron, Palette.IronDark), Ink);
+            p.Save();
+            p.Translate(x, -70);
+            RobotLeg(p);
+            p.Restore();
         }
+        RobotTorso(p);
+    }
+
+    /// <summary>Where the robot's hips are, relative to its origin on the ground, in picture pixels.</summary>
+    public static readonly Vector2[] RobotHips = [new(-22, -70), new(20, -70)];
+
+    /// <summary>One leg hanging from its hip joint (the origin), the foot on the ground 70 pixels below.</summary>
+    public static void RobotLeg(Painter p)
+    {
+        var metal = Paint.Horizontal(Palette.Steel, Palette.SteelDark);
+        p.Line(new Vector2(0, 0), new Vector2(4, 32), 12, metal, Ink);
+        p.Line(new Vector2(4, 32), new Vector2(0, 60), 12, metal, Ink);
+        p.Circle(new Vector2(4, 32), 8, Paint.Radial(Palette.SteelMid, Palette.Iron), 2.5f);
+        p.RoundRect(-14, 58, 30, 12, 4, Paint.Vertical(Palette.Iron, Palette.IronDark), Ink);
+        p.Circle(Vector2.Zero, 7, Paint.Radial(Palette.SteelMid, Palette.Iron), 2f);
+    }
+
+    /// <summary>The robot's body and head without its legs; origin at the middle of the ground line under it.</summary>
+    public static void RobotTorso(Painter p)
+    {
         p.RoundRect(-44, -142, 88, 76, 14, Paint.Vertical(Palette.Steel, Palette.SteelDark), Ink);
         p.RoundRect(-30, -124, 50, 34, 6, Paint.Vertical(Palette.Iron, Palette.IronDark), 2.5f);
         for (int i = 0; i < 3; i++)

@@ -20,6 +20,7 @@ public static class GalleryScene
     {
         ArgumentNullException.ThrowIfNull(world);
         world.Scenes.Register(Name, -1, _ => Build(figures));
+        UnitsGalleryScene.Register(world);
     }
 
     /// <summary>Builds the gallery in the current world and returns its board (the scene's state).</summary>

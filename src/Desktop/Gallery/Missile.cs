@@ -26,6 +26,12 @@ internal sealed class Missile : Behaviour
     /// <summary>Plays where it lands.</summary>
     public ParticleEffect? Impact { get; set; }
 
+    /// <summary>Called with the world point where it lands.</summary>
+    public Action<Vector3>? Landed { get; set; }
+
+    /// <summary>Where it leaves from, in its parent's frame (the hand it rests at unless moved).</summary>
+    public Vector3 From { get => from; set => from = value; }
+
     protected override void Awake()
     {
         look = GetComponent<SpriteRenderer>()!;
@@ -58,6 +64,12 @@ internal sealed class Missile : Behaviour
         {
             Impact.Transform.LocalPosition = from + new Vector3(facing * Range, -from.Y + 0.15f, 0f);
             Impact.Play();
+        }
+        if (Landed != null)
+        {
+            var local = from + new Vector3(facing * Range, -from.Y, 0f);
+            var parent = Transform.Parent;
+            Landed(parent != null ? parent.TransformPoint(local) : local);
         }
     }
 

@@ -28,8 +28,10 @@ public sealed partial class GameLogicManager
                     speed.fValue = speed.fValue == 1f ? 2f : 1f;
                 }
                 break;
-            // "Shop Button Up" opens the booster shop through the menus' scene flow, which is not part of a battle
-            // scene; without it there is nothing to open.
+            case Intents.ShopButtonUp:
+                // The shop stops the battle while it is open and gives back its speed when it closes.
+                ScenesLoadingManager.Instance.OpenBoostersShop();
+                break;
             case Intents.DeselectButtonUp:
                 DeselectUnit();
                 break;
@@ -100,6 +102,8 @@ public sealed partial class GameLogicManager
         if (stock > 0)
         {
             int slot = k + 1;
+            // The reload starts now, not at the tween's first step, so the button is never usable in between.
+            Channels.BoostersReloading.SetArrayfValue(0f, slot);
             Tween.Value(GameObject, 0f, 1f, booster.ReloadingTime)
                 .SetOnUpdate(v => Channels.BoostersReloading.SetArrayfValue(v, slot));
         }

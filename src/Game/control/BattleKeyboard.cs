@@ -36,6 +36,7 @@ public sealed class BattleKeyboard : Behaviour
         if (ui == null) return;
         if (!Input.AnyKeyDown && keyDirection == Vector2.Zero && !ArrowHeld()) return;
 
+        if (VideoClipScreen.IsOpen || BoostersShop.IsOpen) return; // the clip or the shop over the battle has the keys
         if (Input.GetKeyDown(Key.Escape)) { CloseTopPanel(); return; }
         if (Input.GetKeyDown(Key.Space) || Input.GetKeyDown(Key.P)) TogglePause();
 
@@ -86,6 +87,7 @@ public sealed class BattleKeyboard : Behaviour
     private void CloseTopPanel()
     {
         var u = ui!;
+        if (u.PausePanel is { IsShown: true } pause && pause.Back()) return;
         if (u.PausePanel is { IsShown: true } && levels is { Paused: true }) { Channels.UserIntent.Value = Intents.ContinueButtonUp; return; }
         if (u.RateGamePanel is { IsShown: true } rate) { rate.Hide(); return; }
         if (u.PopupPanel is { IsShown: true } popup) { popup.Hide(); return; }

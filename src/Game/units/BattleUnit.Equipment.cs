@@ -151,31 +151,58 @@ public partial class BattleUnit
         BodyColor = color;
         if (owner.IsAlive() && owner.SetUnitsColor)
         {
-            bool seeThrough = owner.UnitsColor.A < 1f;
-            var transparent = seeThrough ? GameLogic?.TransparentMaterial : null;
-            for (int i = 0; i < bodyParts.Length; i++)
-            {
-                var r = bodyParts[i];
-                if (!r.IsAlive()) continue;
-                var m = r.Material;
-                if (seeThrough)
-                {
-                    if (transparent != null)
-                    {
-                        m.CopyShaderFrom(transparent);
-                        m.CopyPropertiesFromMaterial(transparent);
-                    }
-                    else m.Transparent = true;
-                }
-                Utils.SetMaterials(r, m, color);
-                // Pictures are drawn with their own tint rather than their material's colour.
-                if (r is SpriteRenderer picture) picture.Color = color;
-            }
+            PaintBodyParts(color);
             for (int i = 0; i < bodyRigs.Length; i++)
                 if (bodyRigs[i].IsAlive()) bodyRigs[i].SetBodyColor(color);
         }
+        TakeSideHealthBar();
+    }
+
+    /// <summary>
+    /// Every renderer marked as a body part takes its own material tinted with <paramref name="color"/>, through the
+    /// battle's transparent material when the side's colour is partly see-through.
+    /// </summary>
+    protected void PaintBodyParts(Color color)
+    {
+        bool seeThrough = owner.IsAlive() && owner.UnitsColor.A < 1f;
+        var transparent = seeThrough ? GameLogic?.TransparentMaterial : null;
+        for (int i = 0; i < bodyParts.Length; i++)
+        {
+            var r = bodyParts[i];
+            if (!r.IsAlive()) continue;
+            var m = r.Material;
+            if (seeThrough)
+            {
+                if (transparent != null)
+                {
+                    m.CopyShaderFrom(transparent);
+                    m.CopyPropertiesFromMaterial(transparent);
+                }
+                else m.Transparent = true;
+            }
+            Utils.SetMaterials(r, m, color);
+            // Pictures are drawn with their own tint rather than their material's colour.
+            if (r is SpriteRenderer picture) picture.Color = color;
+        }
+    }
+
+    /// <summary>The health bar takes the side's bar material, so each side's bars have their own look.</summary>
+    protected void TakeSideHealthBar()
+    {
         if (healthBar.IsAlive() && healthBar.barRenderer.IsAlive() && owner.IsAlive() && owner.HealtBarMaterial != null)
             healthBar.barRenderer.SharedMaterial = owner.HealtBarMaterial;
+    }
+
+    /// <summary>
+    /// The level record in force for the side on the unit's <paramref name="i"/>-th upgrade track; none when the side's
+    /// level is not one of the track's (the track is then skipped).
+    /// </summary>
+    protected UpgradeData.UpgradeLevel? SideLevel(int i)
+    {
+        if (Data == null || (uint)i >= (uint)Data.Upgrades.Count) return null;
+        var u = Data.Upgrades[i];
+        int n = UpgradeBonuses.LevelOf(u, owner.IsAlive() ? owner.UpgradesLevels : null);
+        return (uint)n < (uint)u.Levels.Count ? u.Levels[n] : null;
     }
 
     /// <summary>The first active item of a slot below the unit, in hierarchy order (what kinds remember after dressing).</summary>

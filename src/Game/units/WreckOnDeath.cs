@@ -25,12 +25,5 @@ public sealed class WreckOnDeath : Behaviour
         if (body != null) body.Died -= onDied;
     }
 
-    private void OnDied(Damageable _)
-    {
-        foreach (var s in GameObject.GetComponentsInChildren<SpriteRenderer>())
-        {
-            var c = s.Color;
-            Tween.ColorTo(s, new Color(MathF.Max(0f, c.R - Darken), MathF.Max(0f, c.G - Darken), MathF.Max(0f, c.B - Darken), c.A), Time);
-        }
-    }
+    private void OnDied(Damageable _) => MachineParts.Darken(GameObject, Darken, Time);
 }

@@ -16,12 +16,13 @@ public class UnitTemplateTests
         { UnitTemplates.Boss, UnitType.Boss },
         { UnitTemplates.Bazookaman, UnitType.Bazookaman },
         { UnitTemplates.Flamer, UnitType.Flameter },
-        { UnitTemplates.Robot, UnitType.Robot },
         { UnitTemplates.Worker, UnitType.Worker },
         { UnitTemplates.Rifleman, UnitType.Gunner },
         { MachineTemplates.Catapult, UnitType.Catapult },
-        { MachineTemplates.Vehicle, UnitType.AFV },
-        { MachineTemplates.Helicopter, UnitType.Helicopter },
+        // Vehicles count as siege engines; their records tell the kinds apart.
+        { MachineTemplates.Vehicle, UnitType.Catapult },
+        { MachineTemplates.Helicopter, UnitType.Catapult },
+        { MachineTemplates.Robot, UnitType.Catapult },
     };
 
     [Theory]
@@ -35,7 +36,8 @@ public class UnitTemplateTests
         var unit = f.Spawn(f.Player, 0f, 0f, CombatFixture.Record(prefab: template, attack: 20f), UnitBehaviour.Attack);
         Assert.Equal(type, unit.Type);
         Assert.NotNull(unit.Weapon);
-        Assert.True(unit.Weapon!.Volume is { IsTrigger: true });
+        // A blade hurts with its volume; a launcher with what it launches.
+        Assert.True(unit.Weapon is ThrowingWeapon || unit.Weapon!.Volume is { IsTrigger: true });
         f.Host.Step();
         Assert.Same(unit, unit.Weapon.Unit);
         Assert.Equal(10000f, dummy.CurrentHitPoints);
@@ -95,8 +97,7 @@ public class UnitTemplateTests
     [InlineData("item/helmet-iron-1", ItemType.Helmet)]
     [InlineData("item/shield-3", ItemType.Shield)]
     [InlineData("item/badge-frost-0", ItemType.Badge)]
-    [InlineData("catapult/frame-1", ItemType.VehiclePart)]
-    [InlineData("vehicle/afv-mk2", ItemType.VehicleUpgrade)]
+    [InlineData("vehicle/gun-heavy-cannon", ItemType.Weapon)]
     public void Item_templates_are_read_for_their_slot_without_being_placed(string template, ItemType type)
     {
         using var host = new HeadlessHost();

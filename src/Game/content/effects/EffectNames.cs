@@ -13,6 +13,8 @@ public static class EffectNames
     public const string WallHit = "effect/wall-hit";
     /// <summary>The rubble cloud of a broken wall.</summary>
     public const string WallDestroyed = "effect/wall-destroyed";
+    /// <summary>The green flash and rising motes where a magician's minion appears.</summary>
+    public const string Summon = "effect/summon";
     /// <summary>The floating damage number (or "Blocked").</summary>
     public const string DamagePopup = "effect/damage-popup";
     /// <summary>A floating gold gain ("+35") in gold letters.</summary>

@@ -50,8 +50,42 @@ public static class EffectTemplates
             e.StartColor = new Color(0.6f, 0.57f, 0.52f, 0.9f);
             e.EndColor = new Color(0.6f, 0.57f, 0.52f, 0f);
         }));
+        templates.Register(EffectNames.Summon, Summon);
         templates.Register(EffectNames.DamagePopup, () => FloatingText(EffectNames.DamagePopup, new Color(1f, 0.95f, 0.85f, 1f)));
         templates.Register(EffectNames.GoldPopup, () => FloatingText(EffectNames.GoldPopup, new Color(1f, 0.84f, 0.2f, 1f)));
+    }
+
+    /// <summary>A minion's arrival: a green flash on the ground and motes rising round the figure.</summary>
+    private static GameObject Summon()
+    {
+        var go = Particles(EffectNames.Summon, ParticleKind.MagicAura, e =>
+        {
+            e.Looping = false;
+            e.Duration = 0.1f;
+            e.RateOverTime = 0f;
+            e.Burst = 28;
+            e.MaxParticles = 28;
+            e.ShapeRadius = 0.7f;
+            e.Speed = new Vector2(0.8f, 2.2f);
+            e.StartColor = new Color(0.55f, 1f, 0.55f, 0.95f);
+            e.EndColor = new Color(0.7f, 0.5f, 1f, 0f);
+        });
+        var flash = new GameObject("Flash");
+        flash.Transform.SetParent(go.Transform, false);
+        flash.Transform.LocalPosition = new Vector3(0f, 0.8f, 0f);
+        var sparks = flash.AddComponent<ParticleEffect>();
+        sparks.ParticleKind = ParticleKind.Sparks;
+        sparks.Burst = 16;
+        sparks.MaxParticles = 16;
+        sparks.Spread = 180f;
+        sparks.Gravity = 1f;
+        sparks.StartColor = new Color(0.75f, 1f, 0.7f, 1f);
+        sparks.EndColor = new Color(0.3f, 0.9f, 0.4f, 0f);
+        sparks.SortingOrder = 6;
+        var voice = go.AddComponent<AudioSource>();
+        voice.PlayOnAwake = false;
+        go.AddComponent<BurstFeedback>().sounds = Sounds.Of(SoundNames.Magic);
+        return go;
     }
 
     private static GameObject Particles(string name, ParticleKind kind, Action<ParticleEffect> tune)

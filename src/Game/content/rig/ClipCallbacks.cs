@@ -17,4 +17,8 @@ public static class ClipCallbacks
     public const string ShowArrowInHand = "ShowArrowInHand";
     /// <summary>The arrow leaves the hand.</summary>
     public const string HideArrowInHand = "HideArrowInHand";
+    /// <summary>A stone is laid in a catapult's bucket.</summary>
+    public const string ShowProjectile = "ShowProjectile";
+    /// <summary>The stone leaves the bucket.</summary>
+    public const string HideProjectile = "HideProjectile";
 }

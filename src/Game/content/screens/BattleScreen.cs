@@ -43,6 +43,7 @@ public static class BattleScreen
         hud.Stretch();
         BattleHud.Build(ui, hud);
         BattleControls.Build(ui, hud);
+        BoosterScreen.Build(ui, hud);
         var panels = Ui.Create("Panels", canvas);
         panels.Stretch();
         BattlePanels.Build(ui, panels);
@@ -55,6 +56,7 @@ public static class BattleScreen
         view.Canvas = canvas;
         view.HudBottom = BattleControls.LaneInset;
         input.AddComponent<BattleKeyboard>();
+        input.AddComponent<BoosterKeys>();
         return canvas.GameObject;
     }
 }

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Keepfall.Engine;
 
 namespace MyGame;
@@ -21,7 +22,6 @@ public static class UnitTemplates
     public const string Boss = "unit/boss";
     public const string Bazookaman = "unit/bazookaman";
     public const string Flamer = "unit/flamer";
-    public const string Robot = "unit/robot";
     public const string Worker = "unit/worker";
     public const string Rifleman = "unit/rifleman";
 
@@ -38,7 +38,6 @@ public static class UnitTemplates
         t.Register(Boss, BuildBoss);
         t.Register(Bazookaman, BuildBazookaman);
         t.Register(Flamer, BuildFlamer);
-        t.Register(Robot, BuildRobot);
         t.Register(Worker, BuildWorker);
         t.Register(Rifleman, BuildRifleman);
     }
@@ -56,25 +55,37 @@ public static class UnitTemplates
         return root;
     }
 
-    /// <summary>The magician, for now a battle mage who strikes with the power of his staff up close.</summary>
+    /// <summary>
+    /// The magician: robe, pointed hat and a staff whose head glows; each cast ends in a blast at the foe's feet,
+    /// and with no foe near it summons minions in a burst of green light.
+    /// </summary>
     public static GameObject BuildMagician()
     {
         const float speed = 2.8f;
-        var (root, unit, rig) = Kind(Magician, UnitType.Magician, Clips.SpellCast, speed, 1f, new Color(0.3f, 0.2f, 0.45f), CloseWidth);
-        unit.SelfDefenseRange = 3f;
+        var (root, unit, rig) = Kind<Magician>(Magician, UnitType.Magician, Clips.SpellCast, speed, 1f, new Color(0.3f, 0.2f, 0.45f), CloseWidth);
+        unit.SelfDefenseRange = MagicianRange;
+        unit.Melee = false;
+        // A blast stuns whatever it reaches for a stun's length: a cast a little longer than that lets a front breathe.
+        unit.BaseAttackAnimationSpeed = 0.6f;
+        unit.explosionPrefab = ExplosionNames.Magic;
+        unit.spawnParticlesPrefab = EffectNames.Summon;
+        unit.MinionId = MinionId;
+        unit.spawnReloadingTime = 5f;
+        unit.MaxMinionsCount = 2;
         var staff = ItemTemplates.Staff(0);
-        Widen(staff, 0.7f);
         unit.Weapon = UnitFigure.Attach(rig.HandRItem, staff).GetComponent<Weapon>();
         UnitFigure.Attach(rig.HeadItem, ItemTemplates.Hat(0));
+        Aura(rig.HandRItem, new Vector3(0f, 1.2f, 0f));
         return root;
     }
 
-    /// <summary>The giant: a head and a half taller than anyone, slamming its club down with both hands.</summary>
+    /// <summary>The giant: a head and a half taller than anyone, slamming its club down so the ground shakes around the blow.</summary>
     public static GameObject BuildGiant()
     {
         const float speed = 2f, scale = 1.7f;
-        var (root, unit, rig) = Kind(Giant, UnitType.Giant, Clips.Smash, speed, scale, new Color(0.42f, 0.3f, 0.22f));
+        var (root, unit, rig) = Kind<Giant>(Giant, UnitType.Giant, Clips.Smash, speed, scale, new Color(0.42f, 0.3f, 0.22f));
         unit.SelfDefenseRange = 3f;
+        unit.hitPrefab = ExplosionNames.Shockwave;
         ThickenLimbs(rig, 1.35f);
         unit.Weapon = UnitFigure.Attach(rig.HandRItem, ItemTemplates.Club(0)).GetComponent<Weapon>();
         return root;
@@ -129,23 +140,6 @@ public static class UnitTemplates
         return root;
     }
 
-    /// <summary>The robot: a steel giant on the stick frame, pounding with hammer fists.</summary>
-    public static GameObject BuildRobot()
-    {
-        const float speed = 2f, scale = 1.35f;
-        var (root, unit, rig) = Kind(Robot, UnitType.Robot, Clips.Smash, speed, scale, new Color(0.55f, 0.58f, 0.62f));
-        unit.SelfDefenseRange = 3f;
-        ThickenLimbs(rig, 1.5f);
-        foreach (var b in rig.Bones)
-        {
-            // Steel limbs; the side's colour shows on the chest plate only.
-            b.UseSideColor = b.Kind == BoneKind.Torso;
-            b.Tint = new Color(0.6f, 0.63f, 0.68f);
-        }
-        unit.Weapon = UnitFigure.Attach(rig.HandRItem, EngineObject.Instantiate(ItemNames.RobotFist)).GetComponent<Weapon>();
-        return root;
-    }
-
     /// <summary>The worker: hard hat and hammer.</summary>
     public static GameObject BuildWorker()
     {
@@ -174,10 +168,40 @@ public static class UnitTemplates
     private static (GameObject Root, GenericUnit Unit, Rig Rig) Kind(string name, UnitType type, Func<AnimationClip> attack, float speed, float scale, Color body,
         float width = UnitFigure.BodyWidth)
     {
-        var (root, unit, rig) = UnitFigure.Human<GenericUnit>(name, KindControllers.Human(name, attack, speed, scale), scale, body, width);
-        unit.Kind = type;
+        var made = Kind<GenericUnit>(name, type, attack, speed, scale, body, width);
+        made.Unit.Kind = type;
+        return made;
+    }
+
+    private static (GameObject Root, T Unit, Rig Rig) Kind<T>(string name, UnitType type, Func<AnimationClip> attack, float speed, float scale, Color body,
+        float width = UnitFigure.BodyWidth) where T : BattleUnit, new()
+    {
+        var (root, unit, rig) = UnitFigure.Human<T>(name, KindControllers.Human(name, attack, speed, scale), scale, body, width);
         unit.MoveAnimationSpeed = KindControllers.Gait(speed, scale).AnimationSpeed;
         return (root, unit, rig);
+    }
+
+    /// <summary>The id of the minion's record, which magicians summon.</summary>
+    public const string MinionId = "minion";
+
+    /// <summary>How far a magician's blasts reach: it casts from behind the front.</summary>
+    public const float MagicianRange = 9f;
+
+    /// <summary>A few slow motes of light around a point (a staff's head), always on.</summary>
+    private static void Aura(Transform parent, Vector3 at)
+    {
+        var go = UnitFigure.Child(parent, "Aura", at);
+        var aura = go.AddComponent<ParticleEffect>();
+        aura.ParticleKind = ParticleKind.MagicAura;
+        aura.RateOverTime = 4f;
+        aura.MaxParticles = 6;
+        aura.ShapeRadius = 0.12f;
+        aura.StartSize = new Vector2(0.1f, 0.18f);
+        aura.Speed = new Vector2(0.1f, 0.3f);
+        aura.Lifetime = new Vector2(0.6f, 1f);
+        aura.StartColor = new Color(0.7f, 0.55f, 1f, 0.9f);
+        aura.EndColor = new Color(0.5f, 0.8f, 1f, 0f);
+        aura.SortingOrder = 4;
     }
 
     private static void ThickenLimbs(Rig rig, float factor)
@@ -186,10 +210,4 @@ public static class UnitTemplates
             if (b.Kind is BoneKind.Limb or BoneKind.Torso) b.Thickness *= factor;
     }
 
-    /// <summary>Widens a weapon's volume across its blade (a staff's power reaches a little beyond the wood).</summary>
-    private static void Widen(GameObject weapon, float width)
-    {
-        var box = weapon.GetComponent<BoxCollider>();
-        if (box != null) box.Size = box.Size with { X = width };
-    }
 }
