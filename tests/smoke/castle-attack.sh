@@ -26,8 +26,8 @@ import pixels
 # The player's castle stands at the left of the opening view; its attackers stand at its gate and front.
 box = (150, 470, 760, 870)
 enemy_red = lambda r, g, b: r > 170 and g < 90 and b < 90
-before = pixels.count(pixels.region(pixels.load(os.path.join(out, 'castle-0-before.png')), *box), enemy_red)
-after = pixels.count(pixels.region(pixels.load(os.path.join(out, 'castle-1-attacked.png')), *box), enemy_red)
+before = pixels.count(pixels.region(pixels.load(os.path.join(out, "castle-0-before.png")), *box, step=1), enemy_red)
+after = pixels.count(pixels.region(pixels.load(os.path.join(out, "castle-1-attacked.png")), *box, step=1), enemy_red)
 print(f'enemy red at the castle: {before} pixels before the wave, {after} while it attacks')
 assert before < 20, 'the castle region shows enemy red before any enemy came'
 assert after >= 150, 'the attackers are not to be seen at the castle'

@@ -1,55 +1,8 @@
-"""Reads the smoke runs' PNG screenshots (8-bit RGB or RGBA) with the standard library only, and samples regions."""
+"""What the smoke runs of the battle view need beyond pngshots: colour counts, X window dumps (Xvfb's -fbdir screen
+file, the real screen rather than the game's own frame) and a wait for the battle's HUD to show on that screen."""
 import struct
-import zlib
 
-
-def load(path):
-    """(width, height, bytes per pixel, rows) of a PNG file."""
-    data = open(path, 'rb').read()
-    assert data[:8] == b'\x89PNG\r\n\x1a\n', f'{path} is not a PNG'
-    pos, idat, w, h, kind = 8, b'', 0, 0, 2
-    while pos < len(data):
-        n, t = struct.unpack('>I4s', data[pos:pos + 8])
-        body = data[pos + 8:pos + 8 + n]
-        pos += 12 + n
-        if t == b'IHDR':
-            w, h, _depth, kind = struct.unpack('>IIBB', body[:10])
-        elif t == b'IDAT':
-            idat += body
-    bpp = 4 if kind == 6 else 3
-    raw, stride = zlib.decompress(idat), w * bpp + 1
-    rows, prev = [], bytearray(w * bpp)
-    for y in range(h):
-        f, line = raw[y * stride], bytearray(raw[y * stride + 1:(y + 1) * stride])
-        for i in range(len(line)):
-            a = line[i - bpp] if i >= bpp else 0
-            b = prev[i]
-            c = prev[i - bpp] if i >= bpp else 0
-            if f == 1:
-                line[i] = (line[i] + a) & 255
-            elif f == 2:
-                line[i] = (line[i] + b) & 255
-            elif f == 3:
-                line[i] = (line[i] + (a + b) // 2) & 255
-            elif f == 4:
-                p = a + b - c
-                pa, pb, pc = abs(p - a), abs(p - b), abs(p - c)
-                line[i] = (line[i] + (a if pa <= pb and pa <= pc else b if pb <= pc else c)) & 255
-        rows.append(line)
-        prev = line
-    return w, h, bpp, rows
-
-
-def region(shot, x0, y0, x1, y1, step=1):
-    """Pixels of a rectangle given in the 1920 x 1080 reference space of the screen."""
-    w, h, bpp, rows = shot
-    sx, sy = w / 1920, h / 1080
-    px = []
-    for y in range(int(y0 * sy), min(h, int(y1 * sy)), step):
-        line = rows[y]
-        for x in range(int(x0 * sx), min(w, int(x1 * sx)), step):
-            px.append(tuple(line[x * bpp:x * bpp + 3]))
-    return px
+from pngshots import load, region  # noqa: F401  (the scripts use both through this module)
 
 
 def count(pixels, test):
