@@ -33,6 +33,10 @@ public sealed class GameAudio : IDisposable
     public static GameAudio Start(World world)
         => Start(world, OpenQuietly, () => SoundBank.SynthesizeAll(out _), SoundLibrary.Load);
 
+    /// <summary>The same with the clips synthesised beforehand (the start makes them while it draws the pictures).</summary>
+    public static GameAudio Start(World world, Task<IReadOnlyDictionary<string, PcmClip>> clips)
+        => Start(world, OpenQuietly, () => clips.GetAwaiter().GetResult(), SoundLibrary.Load);
+
     /// <summary>
     /// Opens the device with the native libraries' own complaints held back (raylib's trace and the system sound
     /// library's errors), so a machine without sound gets the one line <see cref="AudioDevice.Open"/> writes.
