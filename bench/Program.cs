@@ -4,7 +4,9 @@ namespace Keepfall.Bench;
 
 /// <summary>
 /// Runs the benchmarks: dotnet run -c Release --project bench -- --filter '*Name*'. With <c>loop-recording SCENE
-/// FRAMES</c> it steps and records that many frames of the recording benchmark's scene instead, for a profiler.
+/// FRAMES</c> it steps and records that many frames of the recording benchmark's scene instead, for a profiler;
+/// <c>measure-recording SCENE</c> prints the medians of the three frame kinds taken in turns (steadier than a short
+/// job on a shared machine).
 /// </summary>
 public static class Program
 {
@@ -16,6 +18,11 @@ public static class Program
             bench.Setup();
             for (int i = 0, n = int.Parse(args[2], System.Globalization.CultureInfo.InvariantCulture); i < n; i++) bench.StepAndRecord();
             bench.Cleanup();
+            return;
+        }
+        if (args.Length == 2 && args[0] == "measure-recording")
+        {
+            RecordingBench.Measure(args[1]);
             return;
         }
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);

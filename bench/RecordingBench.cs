@@ -47,7 +47,12 @@ public class RecordingBench
         // The battle's armies meet about 20 s in; the gallery only needs its figures under way.
         int warm = Scene == "battle" ? 60 * 25 : 120;
         for (int i = 0; i < warm; i++) world.Step(1f / 60f, none);
-        for (int i = 0; i < 30; i++) world.Step(1f / 60f, draw);
+        // Then long enough drawing that the drawing code runs fully optimised, not in its first, instrumented tiers.
+        for (int round = 0; round < 4; round++)
+        {
+            for (int i = 0; i < 150; i++) world.Step(1f / 60f, draw);
+            Thread.Sleep(300);
+        }
         Console.WriteLine($"// {Scene}: {batch.VertexCount / 4} quads, {session.Sections.WorldItems} world items");
     }
 
@@ -69,6 +74,36 @@ public class RecordingBench
     {
         using var _ = world.MakeCurrent();
         Record();
+    }
+
+    /// <summary>
+    /// Rounds of 100 frames of each kind in turn; prints each kind's median frame in microseconds and its tenth
+    /// percentile (a shared machine slows whole stretches of a run down; the quick frames are the undisturbed ones).
+    /// </summary>
+    public static void Measure(string scene)
+    {
+        var b = new RecordingBench { Scene = scene };
+        b.Setup();
+        var kinds = new (string Name, Action Run)[] { ("step_only", b.StepOnly), ("step_and_record", b.StepAndRecord), ("record_still", b.RecordStill) };
+        const int Rounds = 10, Frames = 100;
+        var times = new double[kinds.Length, Rounds, Frames];
+        for (int round = 0; round < Rounds; round++)
+            for (int k = 0; k < kinds.Length; k++)
+                for (int i = 0; i < Frames; i++)
+                {
+                    long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
+                    kinds[k].Run();
+                    times[k, round, i] = (System.Diagnostics.Stopwatch.GetTimestamp() - t0) * 1e6 / System.Diagnostics.Stopwatch.Frequency;
+                }
+        double Median(IEnumerable<double> v) { var s = v.Order().ToArray(); return s[s.Length / 2]; }
+        double All(int k) => Median(Enumerable.Range(0, Rounds * Frames).Select(j => times[k, j / Frames, j % Frames]));
+        // The quickest tenth: frames the machine's other work left alone.
+        double Quiet(int k) { var v = Enumerable.Range(0, Rounds * Frames).Select(j => times[k, j / Frames, j % Frames]).Order().ToArray(); return v[v.Length / 10]; }
+        var line = new System.Text.StringBuilder($"{{\"scene\":\"{scene}\",\"quads\":{b.batch.VertexCount / 4}");
+        for (int k = 0; k < kinds.Length; k++) line.Append(FormattableString.Invariant($",\"{kinds[k].Name}_us\":{All(k):F0},\"{kinds[k].Name}_quiet_us\":{Quiet(k):F0}"));
+        line.Append(FormattableString.Invariant($",\"record_moving_quiet_us\":{Quiet(1) - Quiet(0):F0}}}"));
+        Console.WriteLine(line);
+        b.Cleanup();
     }
 
     [GlobalCleanup]

@@ -1,3 +1,5 @@
+using MyGame;
+
 namespace Keepfall.Desktop;
 
 /// <summary>What the command line asked for.</summary>
@@ -19,4 +21,6 @@ public sealed class RunOptions
     public int? Figures { get; set; }
     public bool Bench { get; set; }
     public int? Army { get; set; }
+    /// <summary>The game data, read and checked before the window opens; the session loads it itself when null.</summary>
+    public GameDataRoot? Data { get; set; }
 }

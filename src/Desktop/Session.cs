@@ -53,7 +53,6 @@ public sealed class Session
         catch (InvalidOperationException e) { Console.Error.WriteLine($"keepfall: {e.Message}"); return CommandLine.BadUsage; }
         var store = new FilePreferenceStore(dataDir, () => DateTime.Now, world.LogSink);
         world.Preferences = store;
-        if (store.LoadProblem is string problem) Console.Error.WriteLine($"keepfall: {problem}");
         // Written back when missing, so the setting shows in the preference file for whoever wants to change it.
         if (!PlayerPrefs.HasKey(PauseOnFocusLossKey)) PlayerPrefs.SetInt(PauseOnFocusLossKey, 1);
         PauseOnFocusLoss = PlayerPrefs.GetInt(PauseOnFocusLossKey, 1) != 0;
@@ -75,13 +74,14 @@ public sealed class Session
         audio = GameAudio.Start(world);
 
         // Data first: the battlefield templates are built from the level records.
-        try { BattleBootstrap.Prepare(world); }
+        try { BattleBootstrap.Prepare(world, data: options.Data); }
         catch (GameDataException e)
         {
             Console.Error.WriteLine($"keepfall: the game data is broken: {e.Message}");
             return DataError;
         }
         Gallery.GalleryScene.Register(world, options.Figures);
+        GameServices.Start(new Platform.AnalyticsFile(dataDir, world.LogSink));
 
         var scene = options.Scene ?? DefaultScene();
         if (!world.Scenes.IsRegistered(scene))
@@ -179,7 +179,7 @@ public sealed class Session
 
     private string DefaultScene()
     {
-        foreach (var name in new[] { "MainMenu", "Battle" })
+        foreach (var name in new[] { SceneNames.Consent, SceneNames.MainMenu, SceneNames.Battle })
             if (world.Scenes.IsRegistered(name)) return name;
         return Gallery.GalleryScene.Name;
     }

@@ -18,7 +18,7 @@ at 6.4 click 266 972
 at 6.8 click 266 972
 at 7.2 screenshot battle-2-queued.png
 at 19.0 screenshot battle-3-army.png
-at 19.5 click 1120 900
+at 19.5 click 1122 752
 at 20.5 screenshot battle-4-selected.png
 at 21.0 click 1031 77
 at 22.0 screenshot battle-5-attack.png
@@ -29,7 +29,7 @@ at 25.0 screenshot battle-6-walking.png
 at 25.2 release 350 698
 at 25.8 click 1837 79
 at 26.8 screenshot battle-7-paused.png
-at 27.2 click 710 420
+at 27.2 click 710 355
 at 28.2 screenshot battle-8-resumed.png
 at 28.5 quit
 SCRIPT
@@ -94,7 +94,7 @@ for name, shot in shots.items():
 checks = [
     ('the intro closed', 'battle-0-intro', 'battle-1-field', (420, 300, 1500, 780), 0.2),
     ('the training buttons show the queue', 'battle-1-field', 'battle-2-queued', (20, 880, 360, 1070), 0.03),
-    ('units came onto the field', 'battle-2-queued', 'battle-3-army', (360, 700, 1600, 1000), 0.01),
+    ('units came onto the field', 'battle-2-queued', 'battle-3-army', (360, 560, 1600, 880), 0.01),
     ('the selected unit got its controls', 'battle-3-army', 'battle-4-selected', (1420, 460, 1890, 850), 0.05),
     ('the joystick appeared', 'battle-3-army', 'battle-4-selected', (60, 540, 360, 850), 0.05),
     ('the army order changed', 'battle-4-selected', 'battle-5-attack', (700, 10, 1100, 140), 0.05),

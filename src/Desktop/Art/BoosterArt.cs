@@ -22,6 +22,72 @@ internal static class BoosterArt
         Add(c, PictureNames.BoosterReinforcements, Hex(0xc8e080), Hex(0x5a8a2a), Reinforcements);
         Add(c, PictureNames.BoosterSummonGiant, Hex(0xd0a8ff), Hex(0x5a2fa0), SummonGiant);
         Add(c, PictureNames.BoosterFasterShooting, Hex(0xffb070), Hex(0xc2501e), FasterShooting);
+        c.Add(PictureNames.IconBoosters, Size, Size, Pivots.Center, BoostersGlyph);
+        c.Add(PictureNames.BoosterPlane, 300, 120, Pivots.Center, Plane);
+        c.Add(PictureNames.BoosterShield, 128, 128, Pivots.Center, Shield);
+        c.Add(PictureNames.BoosterCross, 64, 64, Pivots.Center, Cross);
+    }
+
+    /// <summary>The boosters button's glyph: a flask of glowing brew with a spark over it, white for the tint.</summary>
+    private static void BoostersGlyph(Painter p)
+    {
+        Vector2[] flask = [new(54, 30), new(74, 30), new(74, 52), new(96, 92), new(90, 104), new(38, 104), new(32, 92), new(54, 52)];
+        p.Grow(flask, 6, Palette.Ink);
+        p.Fill(flask, Palette.White);
+        Vector2[] brew = [new(46, 72), new(82, 72), new(94, 92), new(89, 99), new(39, 99), new(34, 92)];
+        p.Fill(brew, Hex(0xbfe8ff));
+        p.Rect(50, 22, 28, 10, Palette.White, 3f);
+        p.Circle(new Vector2(56, 86), 5, Palette.White);
+        p.Circle(new Vector2(72, 80), 3.5f, Palette.White);
+        p.Fill(Painter.StarPoints(new Vector2(98, 34), 16, 6, 4, 0), Palette.White);
+    }
+
+    /// <summary>A little propeller plane facing +x: olive fuselage, a wing across it, tail fin, canopy and a blurred propeller.</summary>
+    private static void Plane(Painter p)
+    {
+        var body = Paint.Vertical(Palette.Olive, Palette.OliveDark);
+        // Tail fin and tailplane behind the fuselage.
+        p.Poly(body, 3f, new Vector2(22, 22), new Vector2(46, 22), new Vector2(74, 58), new Vector2(30, 60));
+        p.Poly(Paint.Vertical(Palette.OliveDark, Palette.Ink), 3f, new Vector2(20, 62), new Vector2(70, 58), new Vector2(70, 70), new Vector2(26, 72));
+        // Fuselage: tapering to the tail, round at the nose.
+        Vector2[] fuselage = [new(26, 58), new(120, 46), new(222, 42), new(256, 50), new(266, 62), new(256, 76), new(222, 84), new(120, 80), new(26, 70)];
+        p.Shape(fuselage, body, 3.5f);
+        p.Poly(Alpha(Palette.White, 0.18f), 0, new Vector2(40, 60), new Vector2(120, 50), new Vector2(220, 47), new Vector2(222, 54), new Vector2(120, 58));
+        // Canopy.
+        p.Shape(p.Arc(new Vector2(184, 46), 26, 18, 180, 360), Paint.Vertical(Hex(0xdff3ff), Hex(0x6aa8d8)), 3f);
+        p.Line(new Vector2(184, 30), new Vector2(184, 46), 2.5f, Alpha(Palette.Ink, 0.7f));
+        // Wing, seen a little from below.
+        p.Poly(Paint.Vertical(Palette.Olive, Palette.OliveDark), 3f, new Vector2(132, 66), new Vector2(206, 64), new Vector2(196, 92), new Vector2(120, 96));
+        p.Fill(Painter.StarPoints(new Vector2(164, 80), 11, 4.5f, 5), Palette.GoldLight);
+        // Nose cone and the spinning propeller.
+        p.Circle(new Vector2(264, 62), 9, Paint.Vertical(Palette.GoldLight, Palette.GoldDark), 3f);
+        p.Ellipse(new Vector2(276, 62), 6, 52, Alpha(Palette.SteelMid, 0.35f));
+        p.Line(new Vector2(276, 16), new Vector2(276, 108), 5, Alpha(Palette.SteelDark, 0.55f));
+        // Wheel under the wing.
+        p.Line(new Vector2(176, 92), new Vector2(170, 106), 4, Palette.Ink);
+        p.Circle(new Vector2(170, 108), 8, Palette.IronDark, 2f);
+    }
+
+    /// <summary>The shield bubble: a glassy disc, bright at the rim, radius 1.3 world units at its authored size.</summary>
+    private static void Shield(Painter p)
+    {
+        var c = new Vector2(64, 64);
+        p.Circle(c, 62, Paint.Radial(Alpha(Hex(0x7fd0ff), 0.04f), Alpha(Hex(0x7fd0ff), 0.32f)));
+        p.Ring(c, 57, 62, Alpha(Hex(0xc8ecff), 0.85f));
+        p.Ring(c, 50, 53, Alpha(Hex(0x9fdcff), 0.35f));
+        p.Ring(c, 54, 60, Alpha(Palette.White, 0.8f), 200, 250);
+        p.Ellipse(c + new Vector2(-22, -30), 16, 8, Alpha(Palette.White, 0.45f));
+    }
+
+    /// <summary>The healing cross: white-rimmed green plus.</summary>
+    private static void Cross(Painter p)
+    {
+        Vector2[] upright = [new(24, 6), new(40, 6), new(40, 58), new(24, 58)];
+        Vector2[] across = [new(6, 24), new(58, 24), new(58, 40), new(6, 40)];
+        p.Grow(upright, 4f, Palette.White);
+        p.Grow(across, 4f, Palette.White);
+        p.Fill(upright, Paint.Vertical(Hex(0x8fe05a), Palette.GreenDark));
+        p.Fill(across, Paint.Vertical(Hex(0x8fe05a), Palette.GreenDark));
     }
 
     private static void Add(PictureCatalog c, string name, Color light, Color dark, Action<Painter> symbol) =>

@@ -35,6 +35,7 @@ internal sealed class PictureCatalog
         UnitIconArt.Register(c);
         BoosterArt.Register(c);
         RewardArt.Register(c);
+        RewardScreenArt.Register(c);
         FrameArt.Register(c);
         IconArt.Register(c);
         EffectArt.Register(c);

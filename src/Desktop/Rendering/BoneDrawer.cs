@@ -18,7 +18,7 @@ internal static class BoneDrawer
         if (color.A == 0) return;
         var placement = ctx.View.PlacementAbout(anchor.Position, Vector2.Zero);
         // One matrix read gives the joint, the tip and the scale (the thickness follows the figure's size).
-        var m = bone.Transform.LocalToWorldMatrix;
+        var m = ctx.WorldOf(bone.Transform, anchor);
         var joint = ctx.View.PlaneToScreen(placement.Map(m.Translation));
         var tip = ctx.View.PlaneToScreen(placement.Map(Vector3.Transform(bone.Axis * bone.Length, m)));
         float scale = (new Vector3(m.M11, m.M12, m.M13).Length() + new Vector3(m.M21, m.M22, m.M23).Length()) * 0.5f;
@@ -28,25 +28,25 @@ internal static class BoneDrawer
         {
             case BoneKind.Head:
                 if (ctx.Offscreen(tip, radius)) return;
-                ShapePainter.Disc(ctx.Batch, ctx.RingDisc, tip, radius, color);
-                Eye(ctx, bone, placement, tip, radius);
+                ShapePainter.Disc(ctx.Batch, ctx.RingFor(radius), tip, radius, color);
+                Eye(ctx, placement, m, tip, radius);
                 break;
             case BoneKind.Hand:
                 if (ctx.Offscreen(tip, radius)) return;
-                ShapePainter.Disc(ctx.Batch, ctx.RingDisc, tip, radius, color);
+                ShapePainter.Disc(ctx.Batch, ctx.RingFor(radius), tip, radius, color);
                 break;
             default:
                 if (ctx.Offscreen((joint + tip) * 0.5f, Vector2.Distance(joint, tip) * 0.5f + radius)) return;
-                ShapePainter.Limb(ctx.Batch, ctx.RingDisc, joint, tip, radius, color);
+                ShapePainter.Limb(ctx.Batch, ctx.RingFor(radius), joint, tip, radius, color);
                 break;
         }
     }
 
     // A dot towards the face side, so a figure shows which way it looks.
-    private static void Eye(DrawContext ctx, Bone bone, in Placement placement, Vector2 center, float radius)
+    private static void Eye(DrawContext ctx, in Placement placement, in Matrix4x4 m, Vector2 center, float radius)
     {
         if (radius < 3f) return;
-        var face = ctx.View.PlaneToScreenDirection(placement.FrameOf(bone.Transform).AxisX);
+        var face = ctx.View.PlaneToScreenDirection(placement.FrameOf(m).AxisX);
         float len = face.Length();
         if (len < 1e-4f) return;
         face /= len;

@@ -12,6 +12,8 @@ internal sealed class DrawContext
         Text = text;
         Disc = atlas.Shape(ShapeSprites.Id.Disc);
         RingDisc = atlas.Shape(ShapeSprites.Id.RingDisc);
+        ThickRingDisc = atlas.Shape(ShapeSprites.Id.ThickRingDisc);
+        HeavyRingDisc = atlas.Shape(ShapeSprites.Id.HeavyRingDisc);
         SoftDot = atlas.Shape(ShapeSprites.Id.SoftDot);
         Spark = atlas.Shape(ShapeSprites.Id.Spark);
         Star = atlas.Shape(ShapeSprites.Id.Star);
@@ -22,12 +24,26 @@ internal sealed class DrawContext
     /// <summary>The frame being recorded; the renderer sets it at the start of each frame.</summary>
     public VertexBatch Batch { get; set; } = null!;
     public WorldText Text { get; }
-    public AtlasRegion Disc { get; }
-    public AtlasRegion RingDisc { get; }
-    public AtlasRegion SoftDot { get; }
-    public AtlasRegion Spark { get; }
-    public AtlasRegion Star { get; }
-    public Vector2 SolidUv { get; }
+    public readonly AtlasRegion Disc;
+    public readonly AtlasRegion RingDisc;
+    public readonly AtlasRegion ThickRingDisc;
+    public readonly AtlasRegion HeavyRingDisc;
+
+    /// <summary>Outline the figures' parts aim for, in pixels: about the ink of the drawn scenery at the battle's zoom.</summary>
+    public const float OutlinePixels = 1.3f;
+
+    /// <summary>The ringed disc whose rim is closest to <see cref="OutlinePixels"/> on a part of <paramref name="radius"/> pixels.</summary>
+    public ref readonly AtlasRegion RingFor(float radius)
+    {
+        float share = OutlinePixels / radius;
+        if (share >= (ShapeSprites.ThickRingShare + ShapeSprites.HeavyRingShare) * 0.5f) return ref HeavyRingDisc;
+        if (share >= (ShapeSprites.RingShare + ShapeSprites.ThickRingShare) * 0.5f) return ref ThickRingDisc;
+        return ref RingDisc;
+    }
+    public readonly AtlasRegion SoftDot;
+    public readonly AtlasRegion Spark;
+    public readonly AtlasRegion Star;
+    public readonly Vector2 SolidUv;
 
     public ViewMapping View;
     public Camera Camera = null!;
@@ -36,6 +52,16 @@ internal sealed class DrawContext
     public float Left, Top, Right, Bottom;
     /// <summary>Game time now, for trail ages.</summary>
     public float Now;
+
+    /// <summary>Number of the drawing pass, which the figures' poses are worked out for.</summary>
+    public int Pass;
+
+    /// <summary>
+    /// The world matrix of <paramref name="t"/>, drawn as part of the group rooted at <paramref name="anchor"/>:
+    /// from the group's pose, worked out once a pass, when it has one.
+    /// </summary>
+    public Matrix4x4 WorldOf(Transform t, Transform anchor)
+        => anchor == t ? t.LocalToWorldMatrix : FigurePose.Of(anchor).WorldOf(t, Pass);
 
     public void Begin(Camera camera, RenderQueue queue, float now)
     {

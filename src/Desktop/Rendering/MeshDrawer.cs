@@ -22,7 +22,7 @@ internal sealed class MeshDrawer
         var shape = r.Shape;
         if (shape == null) return;
         var placement = ctx.View.PlacementOf(r);
-        var m = ScreenFrame.Of(ctx.View, placement.FrameOf(r.Transform));
+        var m = ScreenFrame.Of(ctx.View, placement.FrameOf(ctx.WorldOf(r.Transform, r.DepthAnchorTransform)));
         var center = m.Point(shape.Offset.X, shape.Offset.Y);
         if (ctx.Offscreen(center, (shape.BoundingRadius + r.OutlineWidth) * m.UnitPixels + 2f)) return;
 

@@ -12,10 +12,11 @@ internal static class ShapeSprites
 {
     public const int Cell = 128;
 
-    /// <summary>Rim of the ringed disc as a share of its radius.</summary>
-    public const float RingShare = 0.2f;
+    /// <summary>Rims of the ringed discs as shares of their radius: thin parts take a larger share, so the outline
+    /// keeps about the same width in pixels on a head and on a thin forearm.</summary>
+    public const float RingShare = 0.2f, ThickRingShare = 0.3f, HeavyRingShare = 0.45f;
 
-    public enum Id { Solid, Disc, RingDisc, SoftDot, Spark, Star, Count }
+    public enum Id { Solid, Disc, RingDisc, SoftDot, Spark, Star, ThickRingDisc, HeavyRingDisc, Count }
 
     /// <summary>Outline colour: the pictures' ink, so world shapes match the drawn art.</summary>
     public static readonly Color Ink = new(0x3a, 0x24, 0x18, 0xff);
@@ -40,7 +41,9 @@ internal static class ShapeSprites
                 {
                     Id.Solid => new Color(255, 255, 255, 255),
                     Id.Disc => White(Cover(r - d)),
-                    Id.RingDisc => Ring(d, r),
+                    Id.RingDisc => Ring(d, r, RingShare),
+                    Id.ThickRingDisc => Ring(d, r, ThickRingShare),
+                    Id.HeavyRingDisc => Ring(d, r, HeavyRingShare),
                     Id.SoftDot => White(MathF.Pow(Math.Clamp(1f - d / r, 0f, 1f), 1.6f)),
                     Id.Spark => White(Math.Clamp(1f - MathF.Sqrt(dx * dx / (r * r) + dy * dy / (r * r * 0.04f)), 0f, 1f)),
                     _ => White(Star(dx, dy, r)),
@@ -53,10 +56,10 @@ internal static class ShapeSprites
 
     private static Color White(float a) => new(255, 255, 255, (int)MathF.Round(Math.Clamp(a, 0f, 1f) * 255f));
 
-    private static Color Ring(float d, float r)
+    private static Color Ring(float d, float r, float share)
     {
         float a = Cover(r - d);
-        float inner = r * (1f - RingShare);
+        float inner = r * (1f - share);
         float t = Cover(inner - d); // 1 inside the fill, 0 on the rim
         byte R = (byte)MathF.Round(Ink.R + (255 - Ink.R) * t);
         byte G = (byte)MathF.Round(Ink.G + (255 - Ink.G) * t);

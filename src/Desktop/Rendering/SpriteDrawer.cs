@@ -11,13 +11,20 @@ internal static class SpriteDrawer
         if (string.IsNullOrEmpty(s.Sprite)) return;
         var color = ColorConvert.ToRaylib(s.Color);
         if (color.A == 0) return;
-        var region = ctx.Atlas.Region(s.Sprite, out var picture);
+        var sprite = s.Sprite;
+        if (!ReferenceEquals(sprite, s.DrawnSprite) || s.DrawnBy != ctx.Atlas)
+        {
+            s.DrawnEntry = ctx.Atlas.EntryOf(sprite);
+            s.DrawnSprite = sprite;
+            s.DrawnBy = ctx.Atlas;
+        }
+        var (region, picture) = ctx.Atlas.Entry(s.DrawnEntry);
         float ppu = s.PixelsPerUnit > 0f ? s.PixelsPerUnit : SpriteRenderer.DefaultPixelsPerUnit;
         var size = s.Size.X > 0f && s.Size.Y > 0f ? s.Size : new Vector2(picture.Width / ppu, picture.Height / ppu);
         if (picture.IsPlaceholder && !(s.Size.X > 0f)) size = new Vector2(1f, 1f);
         var pivot = s.UseCustomPivot ? s.Pivot : picture.Pivot;
         var placement = ctx.View.PlacementOf(s);
-        var m = ScreenFrame.Of(ctx.View, placement.FrameOf(s.Transform));
+        var m = ScreenFrame.Of(ctx.View, placement.FrameOf(ctx.WorldOf(s.Transform, s.DepthAnchorTransform)));
 
         float x0 = -pivot.X * size.X, x1 = (1f - pivot.X) * size.X;
         float y1 = pivot.Y * size.Y, y0 = -(1f - pivot.Y) * size.Y;

@@ -17,7 +17,8 @@ internal sealed class WorldAtlas : IDisposable
 
     private readonly PictureLibrary pictures;
     private readonly Dictionary<uint, Vector2> offsets = new();
-    private readonly Dictionary<string, (bool Found, Picture Picture)> cache = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, int> cache = new(StringComparer.Ordinal);
+    private readonly List<(AtlasRegion Region, Picture Picture)> entries = new();
     private RenderTexture2D target;
     private readonly Vector2 shapesOffset;
     private bool disposed;
@@ -75,18 +76,33 @@ internal sealed class WorldAtlas : IDisposable
     /// <summary>Texture id and texture-space rectangle (0..1) of a picture; unknown names give the library's placeholder.</summary>
     public AtlasRegion Region(string name, out Picture picture)
     {
-        if (!cache.TryGetValue(name, out var entry))
-        {
-            entry = (pictures.Contains(name), pictures.Get(name));
-            cache[name] = entry;
-        }
-        picture = entry.Picture;
-        var src = picture.Source;
-        if (offsets.TryGetValue(picture.Texture.Id, out var off))
-            return new AtlasRegion(TextureId, (src.X + off.X) / Width, (src.Y + off.Y) / Height, (src.X + off.X + src.Width) / Width, (src.Y + off.Y + src.Height) / Height);
-        float tw = picture.Texture.Width, th = picture.Texture.Height;
-        return new AtlasRegion(picture.Texture.Id, src.X / tw, src.Y / th, (src.X + src.Width) / tw, (src.Y + src.Height) / th);
+        var e = entries[EntryOf(name)];
+        picture = e.Picture;
+        return e.Region;
     }
+
+    /// <summary>The number of a picture's entry, for <see cref="Entry"/>; stable for the atlas's life.</summary>
+    public int EntryOf(string name)
+    {
+        if (cache.TryGetValue(name, out int index)) return index;
+        var picture = pictures.Get(name);
+        var src = picture.Source;
+        AtlasRegion region;
+        if (offsets.TryGetValue(picture.Texture.Id, out var off))
+            region = new AtlasRegion(TextureId, (src.X + off.X) / Width, (src.Y + off.Y) / Height, (src.X + off.X + src.Width) / Width, (src.Y + off.Y + src.Height) / Height);
+        else
+        {
+            float tw = picture.Texture.Width, th = picture.Texture.Height;
+            region = new AtlasRegion(picture.Texture.Id, src.X / tw, src.Y / th, (src.X + src.Width) / tw, (src.Y + src.Height) / th);
+        }
+        index = entries.Count;
+        entries.Add((region, picture));
+        cache[name] = index;
+        return index;
+    }
+
+    /// <summary>A picture's region and picture by entry number.</summary>
+    public (AtlasRegion Region, Picture Picture) Entry(int index) => entries[index];
 
     /// <summary>Texture-space rectangle of a shape sprite, inset half a texel so edges never bleed.</summary>
     public AtlasRegion Shape(ShapeSprites.Id id)

@@ -53,6 +53,7 @@ public sealed class WorldRenderer : IDisposable
         float now = world.Clock.Time;
         LastItemCount = 0;
         ctx.Batch = frame;
+        ctx.Pass++;
         int before = frame.DrawCalls;
         try
         {

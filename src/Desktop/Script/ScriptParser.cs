@@ -11,9 +11,10 @@ namespace Keepfall.Desktop.Script;
 /// at 3 key SPACE
 /// at 4 intent "Attack Button Down"
 /// at 5 screenshot step.png
+/// at 5.5 fell enemy
 /// at 6 quit
 /// </code>
-/// Blank lines and lines starting with # are skipped. Times must not go backwards.
+/// ("fell" brings a battle to its end: that side's castle falls). Blank lines and lines starting with # are skipped. Times must not go backwards.
 /// </summary>
 public static class ScriptParser
 {
@@ -98,6 +99,10 @@ public static class ScriptParser
                     throw new ScriptException($"{Where()}: screenshots are PNG files; '{args[0]}' does not end in .png");
                 return new(n, at, ScriptAction.Screenshot) { Text = args[0] };
             case "quit": Count(0, "nothing"); return new(n, at, ScriptAction.Quit);
+            case "fell":
+                Count(1, "a side: player or enemy");
+                if (args[0] is not ("player" or "enemy")) throw new ScriptException($"{Where()}: fell takes player or enemy, not '{args[0]}'");
+                return new(n, at, ScriptAction.Fell) { Text = args[0] };
             default: throw new ScriptException($"{Where()}: unknown action '{words[2]}'");
         }
     }

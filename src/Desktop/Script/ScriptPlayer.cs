@@ -96,6 +96,15 @@ public sealed class ScriptPlayer
                     pendingShots.Add(Path.IsPathRooted(c.Text) ? c.Text : Path.Combine(baseDirectory, c.Text));
                     break;
                 case ScriptAction.Quit: QuitRequested = true; return;
+                case ScriptAction.Fell:
+                    // Brings a battle to its end the way a real one ends: that side's castle takes a killing blow.
+                    using (world.MakeCurrent())
+                    {
+                        var logic = ServiceLocator.GetService<GameLogicManager>(false);
+                        var side = c.Text == "enemy" ? logic?.Enemy : logic?.Player;
+                        side?.Tower?.ApplyDamage(1e9f, side.Tower.Transform.Position);
+                    }
+                    break;
             }
         }
     }

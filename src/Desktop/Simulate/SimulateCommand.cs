@@ -1,5 +1,4 @@
 using System.CommandLine;
-using System.Globalization;
 using MyGame;
 
 namespace Keepfall.Desktop;
@@ -24,49 +23,54 @@ public static class SimulateCommand
         var fresh = new Option<bool>("--no-upgrades") { Description = "Play with a new profile's upgrade levels instead of spending the points of the levels before" };
         var endless = new Option<bool>("--endless") { Description = "The player's castle cannot fall: long runs that measure speed and memory" };
         var trace = new Option<float>("--trace") { Description = "Print both sides' state to standard error every S seconds of game time" };
+        var boosters = new Option<int>("--boosters") { Description = "Boosters of each kind in the player's stock; the autopilot casts them when they help", DefaultValueFactory = _ => 0 };
 
         var command = new Command(Name, "Play whole battles headless at full speed and print one JSON line per battle")
         {
-            mode, level, seed, maxSeconds, repeat, noMachine, verbose, trace, fresh, endless,
+            mode, level, seed, maxSeconds, repeat, noMachine, verbose, trace, fresh, endless, boosters,
         };
         command.SetAction(result =>
         {
             var request = new Request(
                 result.GetValue(mode), result.GetValue(level), result.GetValue(seed), result.GetValue(maxSeconds),
-                result.GetValue(repeat), result.GetValue(noMachine), result.GetValue(verbose), result.GetValue(trace), result.GetValue(fresh), result.GetValue(endless));
+                result.GetValue(repeat), result.GetValue(noMachine), result.GetValue(verbose), result.GetValue(trace), result.GetValue(fresh), result.GetValue(endless),
+                result.GetValue(boosters));
             return Run(request, Console.Out, Console.Error, () => PrintUsage(result));
         });
         return command;
     }
 
     /// <summary>The options as given on the command line.</summary>
-    public sealed record Request(string? Mode, int Level, int Seed, float MaxSeconds, int Repeat, bool NoWallClock = false, bool Verbose = false, float Trace = 0, bool NoUpgrades = false, bool Endless = false);
+    public sealed record Request(string? Mode, int Level, int Seed, float MaxSeconds, int Repeat, bool NoWallClock = false, bool Verbose = false, float Trace = 0, bool NoUpgrades = false, bool Endless = false,
+        int Boosters = 0);
 
     /// <summary>Checks the request, runs the battles and writes their lines; returns the exit code.</summary>
-    public static int Run(Request request, TextWriter output, TextWriter errors, Action? printUsage = null, GameDataRoot? data = null)
+    /// <param name="contentDirectory">Where the game data is read from when <paramref name="data"/> is not given (the shipped content by default).</param>
+    public static int Run(Request request, TextWriter output, TextWriter errors, Action? printUsage = null, GameDataRoot? data = null, string? contentDirectory = null)
     {
         if (!BattleBootstrap.TryParseMode(request.Mode, out var gameMode))
             return Bad($"--mode must be campaign, survival or online, not '{request.Mode}'");
         if (request.Repeat < 1) return Bad("--repeat must be at least 1");
         if (!(request.MaxSeconds > 0) || float.IsInfinity(request.MaxSeconds)) return Bad("--max-seconds must be a positive number of seconds");
         if (!(request.Trace >= 0) || float.IsInfinity(request.Trace)) return Bad("--trace must be a positive number of seconds");
+        if (request.Boosters < 0) return Bad("--boosters must be 0 or more");
 
         if (data == null)
         {
-            try { data = GameDataLoader.Load(GameDataLoader.DefaultContentDirectory); }
+            try { data = GameDataLoader.Load(contentDirectory ?? GameDataLoader.DefaultContentDirectory); }
             catch (GameDataException e)
             {
                 errors.WriteLine($"keepfall: the game data is broken: {e.Message}");
                 return Session.DataError;
             }
         }
-        int levels = data.CampaignLevelsData.Levels.Count;
-        if (gameMode == GameDataManager.GameModeType.Campaign && (request.Level < 1 || request.Level > levels))
-            return Bad(string.Create(CultureInfo.InvariantCulture, $"--level must be a campaign level from 1 to {levels}, not {request.Level}"));
+        if (gameMode == GameDataManager.GameModeType.Campaign && CommandLine.LevelProblem(request.Level, data.CampaignLevelsData.Levels.Count) is string bad)
+            return Bad(bad);
 
         for (int k = 0; k < request.Repeat; k++)
         {
-            var settings = new SimulationSettings(gameMode, request.Level, unchecked(request.Seed + k), request.MaxSeconds, !request.NoUpgrades, request.Trace, request.Endless);
+            var settings = new SimulationSettings(gameMode, request.Level, unchecked(request.Seed + k), request.MaxSeconds, !request.NoUpgrades, request.Trace, request.Endless,
+                request.Boosters);
             var report = BattleSimulation.Run(data, settings, request.Trace > 0 ? errors : null);
             output.WriteLine(report.ToJson(!request.NoWallClock));
             output.Flush();

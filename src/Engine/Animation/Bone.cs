@@ -14,6 +14,13 @@ public sealed class Bone : Component
     private Vector3 axis = -Vector3.UnitY;
     internal int RegistrySlot = -1;
 
+    // What the draw list found for this bone, kept until the bone moves to another parent: the transform its figure
+    // shrinks about, that figure's mark, and the tie-break of equal keys.
+    internal Transform? DrawParent;
+    internal Transform? DrawAnchor;
+    internal DepthAnchor? DrawMark;
+    internal long DrawTie;
+
     /// <summary>Distance from the joint to the tip, in the bone's local units.</summary>
     public float Length { get; set; } = 0.3f;
 

@@ -18,6 +18,14 @@ public sealed class Transform : Component
 
     private int localVersion;
 
+    /// <summary>Grows whenever any transform anywhere changes parent, so caches of a subtree's shape can tell they are stale.</summary>
+    internal static int HierarchyVersion;
+
+    // The figure pose this transform is a node of, and its place there (see FigurePose).
+    internal FigurePose? Pose;
+    internal int PoseIndex;
+    internal FigurePose? OwnPose;
+
     /// <summary>
     /// Grows on every change anywhere in this transform's chain (its own placement, an ancestor's, or a new
     /// parent); renderers and physics compare it. A sum of the chain's counters, so a change never needs to walk
@@ -46,8 +54,40 @@ public sealed class Transform : Component
     public Vector3 LocalEulerAngles { get => Rotation.ToEuler(localRotation); set => LocalRotation = Rotation.Euler(value); }
     public Vector3 EulerAngles { get => Rotation.ToEuler(RotationWorld); set => RotationWorld = Rotation.Euler(value); }
 
+    /// <summary>Scale, then rotation, then translation, written out directly: every posed bone rebuilds it every frame.</summary>
     public Matrix4x4 LocalMatrix
-        => Matrix4x4.CreateScale(localScale) * Matrix4x4.CreateFromQuaternion(localRotation) * Matrix4x4.CreateTranslation(localPosition);
+    {
+        get
+        {
+            var m = Matrix4x4.CreateFromQuaternion(localRotation);
+            float sx = localScale.X, sy = localScale.Y, sz = localScale.Z;
+            m.M11 *= sx; m.M12 *= sx; m.M13 *= sx;
+            m.M21 *= sy; m.M22 *= sy; m.M23 *= sy;
+            m.M31 *= sz; m.M32 *= sz; m.M33 *= sz;
+            m.M41 = localPosition.X; m.M42 = localPosition.Y; m.M43 = localPosition.Z;
+            return m;
+        }
+    }
+
+    // Both matrices are affine (last column 0, 0, 0, 1), so the product needs only the upper 4 × 3.
+    internal static Matrix4x4 AffineMultiply(in Matrix4x4 a, in Matrix4x4 b)
+    {
+        Matrix4x4 r = default;
+        r.M11 = a.M11 * b.M11 + a.M12 * b.M21 + a.M13 * b.M31;
+        r.M12 = a.M11 * b.M12 + a.M12 * b.M22 + a.M13 * b.M32;
+        r.M13 = a.M11 * b.M13 + a.M12 * b.M23 + a.M13 * b.M33;
+        r.M21 = a.M21 * b.M11 + a.M22 * b.M21 + a.M23 * b.M31;
+        r.M22 = a.M21 * b.M12 + a.M22 * b.M22 + a.M23 * b.M32;
+        r.M23 = a.M21 * b.M13 + a.M22 * b.M23 + a.M23 * b.M33;
+        r.M31 = a.M31 * b.M11 + a.M32 * b.M21 + a.M33 * b.M31;
+        r.M32 = a.M31 * b.M12 + a.M32 * b.M22 + a.M33 * b.M32;
+        r.M33 = a.M31 * b.M13 + a.M32 * b.M23 + a.M33 * b.M33;
+        r.M41 = a.M41 * b.M11 + a.M42 * b.M21 + a.M43 * b.M31 + b.M41;
+        r.M42 = a.M41 * b.M12 + a.M42 * b.M22 + a.M43 * b.M32 + b.M42;
+        r.M43 = a.M41 * b.M13 + a.M42 * b.M23 + a.M43 * b.M33 + b.M43;
+        r.M44 = 1f;
+        return r;
+    }
 
     /// <summary>Local to world matrix (row vectors: p_world = p_local * M).</summary>
     public Matrix4x4 LocalToWorldMatrix
@@ -56,7 +96,7 @@ public sealed class Transform : Component
         {
             if (dirty)
             {
-                world = parent == null ? LocalMatrix : LocalMatrix * parent.LocalToWorldMatrix;
+                world = parent == null ? LocalMatrix : AffineMultiply(LocalMatrix, parent.LocalToWorldMatrix);
                 dirty = false;
             }
             return world;
@@ -113,6 +153,7 @@ public sealed class Transform : Component
         int parentSum = newParent?.Version ?? 0;
         localVersion = Math.Max(localVersion + 1, before + 1 - parentSum);
         newParent?.children.Add(this);
+        Interlocked.Increment(ref HierarchyVersion);
         if (worldPositionStays)
         {
             localPosition = parent == null ? pos : Vector3.Transform(pos, parent.WorldToLocalMatrix);
@@ -156,7 +197,7 @@ public sealed class Transform : Component
 
     public bool IsChildOf(Transform other) { for (var t = this; t != null; t = t.parent) if (t == other) return true; return false; }
 
-    internal void DetachFromParentForDestroy() { parent?.children.Remove(this); parent = null; }
+    internal void DetachFromParentForDestroy() { parent?.children.Remove(this); parent = null; Interlocked.Increment(ref HierarchyVersion); }
 
     private void MarkDirty()
     {

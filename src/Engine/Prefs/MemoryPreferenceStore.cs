@@ -19,6 +19,27 @@ public class MemoryPreferenceStore : IPreferenceStore
         IsDirty = true;
     }
 
+    public bool TryGetString(string key, out string value)
+    {
+        if (Values.TryGetValue(Check(key), out var v) && v.IsText) { value = v.Text!; return true; }
+        value = "";
+        return false;
+    }
+
+    /// <summary>Memory has no previous save.</summary>
+    public virtual bool TryGetPreviousString(string key, out string value) { value = ""; return false; }
+
+    /// <summary>Texts kept aside, in order; a memory store keeps them here.</summary>
+    public List<(string Label, string Text)> KeptAside { get; } = new();
+
+    public virtual string? KeepAside(string label, string text)
+    {
+        ArgumentNullException.ThrowIfNull(label);
+        ArgumentNullException.ThrowIfNull(text);
+        KeptAside.Add((label, text));
+        return $"memory ({label})";
+    }
+
     public int GetInt(string key, int defaultValue = 0)
         => Values.TryGetValue(Check(key), out var v) && !v.IsText ? v.Number : defaultValue;
 

@@ -7,7 +7,8 @@ namespace Keepfall.Engine;
 /// Lets the player move the camera it sits on: drag to pan, wheel or pinch to zoom about the pointer, within pan and
 /// zoom limits, easing towards where the player asked. A drag or wheel turn that begins over the UI is left to the
 /// UI. Moves made by others (a follow, a tween) are kept: the controller only adds the player's own movement, and
-/// with an axis switched off it leaves that axis alone entirely.
+/// with an axis switched off it leaves that axis alone entirely. A side view can hold its ground line on screen
+/// (<see cref="FrameGround"/>) and zoom out to its whole pan width (<see cref="ZoomOutToPanWidth"/>).
 /// </summary>
 public sealed class PanZoomCamera : Behaviour
 {
@@ -37,6 +38,46 @@ public sealed class PanZoomCamera : Behaviour
 
     /// <summary>Share of the size one wheel notch zooms.</summary>
     public float WheelZoomStep { get; set; } = 0.12f;
+
+    /// <summary>
+    /// Keep the ground in view: the camera's height follows its size so that plane height <see cref="GroundLine"/>
+    /// stays <see cref="GroundInsetPixels"/> above the bottom of the view, whatever the zoom. Vertical panning and
+    /// vertical limits give way to it.
+    /// </summary>
+    public bool FrameGround { get; set; }
+
+    /// <summary>With <see cref="FrameGround"/>: the plane height held on screen (the near edge of the ground).</summary>
+    public float GroundLine { get; set; }
+
+    /// <summary>With <see cref="FrameGround"/>: window pixels between the bottom of the view and <see cref="GroundLine"/> (what the HUD covers).</summary>
+    public float GroundInsetPixels { get; set; }
+
+    /// <summary>
+    /// Let the view zoom out until the whole width between the pan limits shows, instead of stopping at
+    /// <see cref="MaxSize"/>; the widest size then follows the window's shape.
+    /// </summary>
+    public bool ZoomOutToPanWidth { get; set; }
+
+    /// <summary>The largest size the player may zoom out to now.</summary>
+    public float WidestSize
+    {
+        get
+        {
+            float min = MathF.Min(MinSize, MaxSize), max = MathF.Max(MinSize, MaxSize);
+            if (!ZoomOutToPanWidth || !float.IsFinite(PanLimitMin.X) || !float.IsFinite(PanLimitMax.X)) return max;
+            float aspect = cam != null ? cam.Aspect : 1f;
+            float width = MathF.Abs(PanLimitMax.X - PanLimitMin.X);
+            return MathF.Max(min, width / (2f * MathF.Max(0.01f, aspect)));
+        }
+    }
+
+    /// <summary>The camera height that <see cref="FrameGround"/> gives a view of half-height <paramref name="size"/>.</summary>
+    public float FramedHeight(float size)
+    {
+        float h = cam != null ? cam.PixelRect.Height : 0f;
+        float inset = h > 0f ? Math.Clamp(GroundInsetPixels / h, 0f, 0.9f) : 0f;
+        return GroundLine + size * (1f - 2f * inset);
+    }
 
     public bool PanEnabled { get; set; } = true;
     public bool ZoomEnabled { get; set; } = true;
@@ -76,9 +117,20 @@ public sealed class PanZoomCamera : Behaviour
         Limit(ref target, ref targetSize);
     }
 
+    /// <summary>The nearest point the view's centre may take to <paramref name="position"/> at the current zoom.</summary>
+    public Vector2 Reachable(Vector2 position)
+    {
+        if (cam == null) cam = GetComponent<Camera>();
+        float size = cam != null ? cam.OrthographicSize : targetSize;
+        Limit(ref position, ref size);
+        return position;
+    }
+
     /// <summary>Ends the easing: the camera jumps to its target.</summary>
     public void SnapToTarget()
     {
+        if (cam == null) cam = GetComponent<Camera>();
+        if (cam == null) return;
         Sync();
         velocity = Vector2.Zero;
         sizeVelocity = 0f;
@@ -171,14 +223,14 @@ public sealed class PanZoomCamera : Behaviour
     {
         if (ppu <= 0f) return;
         if (rightEnabled) target.X -= screenDelta.X / ppu;
-        if (upEnabled) target.Y += screenDelta.Y / ppu;
+        if (upEnabled && !FrameGround) target.Y += screenDelta.Y / ppu;
     }
 
     /// <summary>Scales the target size, keeping the world point under <paramref name="screen"/> where it is.</summary>
     private void ZoomAbout(Vector2 screen, float factor)
     {
         float before = targetSize;
-        float after = Math.Clamp(before * factor, MinSize, MaxSize);
+        float after = Math.Clamp(before * factor, MathF.Min(MinSize, MaxSize), WidestSize);
         if (after == before) return;
         var r = cam!.PixelRect;
         float ppuBefore = r.Height / (2f * before), ppuAfter = r.Height / (2f * after);
@@ -186,17 +238,18 @@ public sealed class PanZoomCamera : Behaviour
         // The plane point under the pointer stays: centre moves by the pointer offset times the change in units per pixel.
         var shift = new Vector2(fromCenter.X, -fromCenter.Y) * (1f / ppuBefore - 1f / ppuAfter);
         if (rightEnabled) target.X += shift.X;
-        if (upEnabled) target.Y += shift.Y;
+        if (upEnabled && !FrameGround) target.Y += shift.Y;
         targetSize = after;
     }
 
     /// <summary>Keeps the size within the zoom limits and the view inside the pan limits on the enabled axes.</summary>
     private void Limit(ref Vector2 position, ref float size)
     {
-        size = Math.Clamp(size, MathF.Min(MinSize, MaxSize), MathF.Max(MinSize, MaxSize));
+        size = Math.Clamp(size, MathF.Min(MinSize, MaxSize), WidestSize);
         float halfH = size, halfW = size * (cam?.Aspect ?? 1f);
         if (rightEnabled) position.X = LimitAxis(position.X, halfW, PanLimitMin.X, PanLimitMax.X);
-        if (upEnabled) position.Y = LimitAxis(position.Y, halfH, PanLimitMin.Y, PanLimitMax.Y);
+        if (FrameGround) position.Y = FramedHeight(size);
+        else if (upEnabled) position.Y = LimitAxis(position.Y, halfH, PanLimitMin.Y, PanLimitMax.Y);
     }
 
     private static float LimitAxis(float center, float half, float min, float max)
@@ -231,7 +284,8 @@ public sealed class PanZoomCamera : Behaviour
     private void Apply(Vector2 position, float size)
     {
         var p = Transform.Position;
-        float x = rightEnabled ? position.X : p.X, y = upEnabled ? position.Y : p.Y;
+        float x = rightEnabled ? position.X : p.X;
+        float y = FrameGround ? FramedHeight(size) : upEnabled ? position.Y : p.Y;
         if (x != p.X || y != p.Y) Transform.Position = new Vector3(x, y, p.Z);
         if (size != cam!.OrthographicSize) cam.OrthographicSize = size;
         lastSet = new Vector2(x, y);

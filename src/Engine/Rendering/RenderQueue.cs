@@ -13,8 +13,6 @@ public sealed class RenderQueue
     private Bone[] bones = new Bone[512];
     private Transform[] boneAnchorList = new Transform[512];
     private int count, rendererCount, boneCount;
-    private readonly Dictionary<Bone, (Transform? Parent, Transform Anchor, DepthAnchor? Mark)> boneAnchors = new(ReferenceEqualityComparer.Instance);
-    private int pruneCountdown = 600;
 
     public int Count => count;
 
@@ -36,21 +34,10 @@ public sealed class RenderQueue
         {
             var r = rs[i];
             if ((mask & (1 << r.GameObject.Layer)) == 0) continue;
-            var owner = r.OwnerBone;
-            float z, layer;
-            if (owner != null && !owner.IsDestroyed)
-            {
-                z = AnchorOf(owner).Position.Z;
-                layer = r.FigureLayer;
-            }
-            else
-            {
-                z = r.SortDepth + r.DepthOffset;
-                layer = 0f;
-            }
+            r.SortKey(out int order, out float z, out float layer);
             Grow(ref renderers, rendererCount);
             renderers[rendererCount] = r;
-            Add(new DrawItem(r.SortingOrder + r.GroupSortingOrder, z, layer, r.Serial, rendererCount++, false));
+            Add(new DrawItem(order, z, layer, r.Serial, rendererCount++, false));
         }
 
         var bs = Bone.ActiveIn(world);
@@ -58,44 +45,32 @@ public sealed class RenderQueue
         {
             var b = bs[i];
             if (!b.Visible || (mask & (1 << b.GameObject.Layer)) == 0) continue;
-            var anchor = AnchorOf(b, out var mark);
+            var anchor = AnchorOf(b);
             float z = anchor.Position.Z;
-            long tie = ((long)RigAnchor.HierarchyDepth(b.Transform) << 32) | (uint)RuntimeHelpers.GetHashCode(b);
             Grow(ref bones, boneCount);
             Grow(ref boneAnchorList, boneCount);
             bones[boneCount] = b;
             boneAnchorList[boneCount] = anchor;
-            Add(new DrawItem(mark?.SortingOrder ?? 0, z, b.Depth, tie, boneCount++, true));
+            Add(new DrawItem(b.DrawMark?.SortingOrder ?? 0, z, b.Depth, b.DrawTie, boneCount++, true));
         }
 
         // The items compare themselves, so the sort needs no comparer object (and allocates nothing).
         new Span<DrawItem>(items, 0, count).Sort();
-        if (--pruneCountdown <= 0) PruneAnchors();
     }
 
     /// <summary>The transform a bone's figure shrinks about, found again only when the bone is moved to a new parent.</summary>
-    public Transform AnchorOf(Bone bone) => AnchorOf(bone, out _);
-
-    private Transform AnchorOf(Bone bone, out DepthAnchor? mark)
+    public static Transform AnchorOf(Bone bone)
     {
-        var parent = bone.Transform.Parent;
-        if (boneAnchors.TryGetValue(bone, out var e) && e.Parent == parent && !e.Anchor.IsDestroyed)
-        {
-            mark = e.Mark;
-            return e.Anchor;
-        }
-        var anchor = RigAnchor.Of(bone);
-        mark = anchor.GameObject.GetComponent<DepthAnchor>();
-        boneAnchors[bone] = (parent, anchor, mark);
+        var t = bone.Transform;
+        var parent = t.Parent;
+        var anchor = bone.DrawAnchor;
+        if (anchor != null && bone.DrawParent == parent && !anchor.IsDestroyed) return anchor;
+        anchor = RigAnchor.Of(bone);
+        bone.DrawParent = parent;
+        bone.DrawAnchor = anchor;
+        bone.DrawMark = anchor.GameObject.GetComponent<DepthAnchor>();
+        bone.DrawTie = ((long)RigAnchor.HierarchyDepth(t) << 32) | (uint)RuntimeHelpers.GetHashCode(bone);
         return anchor;
-    }
-
-    private void PruneAnchors()
-    {
-        pruneCountdown = 600;
-        List<Bone>? dead = null;
-        foreach (var b in boneAnchors.Keys) if (b.IsDestroyed) (dead ??= new List<Bone>()).Add(b);
-        if (dead != null) foreach (var b in dead) boneAnchors.Remove(b);
     }
 
     private void Add(in DrawItem item)

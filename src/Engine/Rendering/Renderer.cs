@@ -162,6 +162,26 @@ public abstract class Renderer : Behaviour, IColorTarget
         }
     }
 
+    /// <summary>
+    /// The draw list's key in one go (one check that the placement is still as found): the sorting order with the
+    /// group's, the depth (the figure's anchor for a part hanging on a bone), and the layer within the figure.
+    /// </summary>
+    internal void SortKey(out int order, out float z, out float figureLayer)
+    {
+        Resolve();
+        order = SortingOrder + (anchorMark?.SortingOrder ?? 0);
+        if (bone != null && !bone.IsDestroyed)
+        {
+            z = RenderQueue.AnchorOf(bone).Position.Z;
+            figureLayer = (layer != null ? layer.Depth : bone.Depth - 0.5f) + DepthOffset;
+        }
+        else
+        {
+            z = SortDepth + DepthOffset;
+            figureLayer = 0f;
+        }
+    }
+
     /// <summary>Moves this renderer back (positive) or forward in the draw order without moving it: world units of depth, or bone layers for items on a bone.</summary>
     public float DepthOffset { get; set; }
 

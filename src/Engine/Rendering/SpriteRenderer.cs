@@ -41,6 +41,12 @@ public sealed class SpriteRenderer : Renderer
     /// <summary>Goes back to the picture's own anchor.</summary>
     public void ResetPivot() { UseCustomPivot = false; pivot = new Vector2(0.5f, 0.5f); }
 
+    // The drawing side's lookup of Sprite, kept while the name is the same string: a name lookup per sprite per
+    // frame costs more than the sprite's quad.
+    internal string? DrawnSprite;
+    internal object? DrawnBy;
+    internal int DrawnEntry = -1;
+
     /// <summary>Repeats the picture side by side across the whole view (ground strips, hills).</summary>
     public bool TileHorizontally { get; set; }
 }

@@ -77,9 +77,11 @@ public readonly struct Placement
     /// right, or along its forward when the object is turned sideways (figures facing ±x by yaw), so a side-on item
     /// still shows, mirrored when it faces left; its picture's y runs along the object's up.
     /// </summary>
-    public FlatFrame FrameOf(Transform transform)
+    public FlatFrame FrameOf(Transform transform) => FrameOf(transform.LocalToWorldMatrix);
+
+    /// <inheritdoc cref="FrameOf(Transform)"/>
+    public FlatFrame FrameOf(in Matrix4x4 m)
     {
-        var m = transform.LocalToWorldMatrix;
         var ax = MapDirection(new Vector3(m.M11, m.M12, m.M13));
         var az = MapDirection(new Vector3(m.M31, m.M32, m.M33));
         var ay = MapDirection(new Vector3(m.M21, m.M22, m.M23));

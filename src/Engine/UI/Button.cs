@@ -21,7 +21,9 @@ public sealed class Button : Selectable, IPointerClickHandler
 
     public void OnPointerClick(PointerEventData data)
     {
-        if (IsInteractable()) Clicked?.Invoke();
+        if (!IsInteractable()) return;
+        UiClicks.Of(GameObject.World).Raise(this);
+        Clicked?.Invoke();
     }
 
     protected override void OnReleased() => Released?.Invoke();

@@ -30,6 +30,9 @@ public abstract class Selectable : Behaviour, IPointerDownHandler, IPointerUpHan
     /// <summary>The mouse is over this control.</summary>
     public bool IsPointerInside { get; private set; }
 
+    /// <summary>The keyboard's focus is on this control; it shows its highlighted look.</summary>
+    public bool KeyboardFocused { get; internal set; }
+
     /// <summary>Interactable, active, enabled, and no canvas group above forbids it.</summary>
     public bool IsInteractable() => Interactable && IsActiveAndEnabled && CanvasGroup.AllowsInteraction(Transform);
 
@@ -38,7 +41,7 @@ public abstract class Selectable : Behaviour, IPointerDownHandler, IPointerUpHan
     internal SelectionState StateFor(bool interactable)
         => !interactable ? SelectionState.Disabled
             : IsPointerDown ? SelectionState.Pressed
-            : IsPointerInside ? SelectionState.Highlighted
+            : IsPointerInside || KeyboardFocused ? SelectionState.Highlighted
             : SelectionState.Normal;
 
     protected override void Awake() => TargetGraphic ??= GetComponent<Graphic>();

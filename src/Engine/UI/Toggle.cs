@@ -49,7 +49,9 @@ public sealed class Toggle : Selectable, IPointerClickHandler
 
     public void OnPointerClick(PointerEventData data)
     {
-        if (IsInteractable()) IsOn = !IsOn;
+        if (!IsInteractable()) return;
+        UiClicks.Of(GameObject.World).Raise(this);
+        IsOn = !IsOn;
     }
 
     protected override void OnEnable()

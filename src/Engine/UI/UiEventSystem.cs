@@ -70,6 +70,12 @@ public sealed class UiEventSystem : IFrameSystem
     public Behaviour? ControlAt(Vector2 screenPoint)
     {
         ui.DrawList.Build(world, ui);
+        return ControlInBuiltList(screenPoint);
+    }
+
+    /// <summary>The same on the list as last built (many points asked in one go).</summary>
+    internal Behaviour? ControlInBuiltList(Vector2 screenPoint)
+    {
         var c = Find(screenPoint);
         return c.Press ?? c.Drag ?? c.Scroll;
     }

@@ -3,9 +3,9 @@ using Keepfall.Engine;
 namespace MyGame;
 
 /// <summary>
-/// The one effect object of each booster kind in the current battle. Records are read-only, so the live object is
-/// kept here, keyed by the very record: it is created from the record's template on the kind's first cast and
-/// serves every later cast of that kind, by either side, until the battle scene goes.
+/// The one effect object of each booster kind. Records are read-only, so the live object is kept here, keyed by
+/// the very record: it is created from the record's template on the kind's first cast and serves every later cast
+/// of that kind, by either side, for the rest of the run (it survives scene loads).
 /// </summary>
 public static class BoosterEffects
 {
@@ -29,13 +29,18 @@ public static class BoosterEffects
             EngineObject.Destroy(go);
             return null;
         }
+        if (effect is Booster b) b.Data = booster;
+        EngineObject.DontDestroyOnLoad(go);
         table[booster] = effect;
         return effect;
     }
 
     /// <summary>Sets the effect object of a kind directly (tests, and effects built without a template).</summary>
     public static void Set(BoosterData booster, IBoosterEffect effect)
-        => World.Current.GetState<Table>().Effects[booster] = effect;
+    {
+        if (effect is Booster b) b.Data = booster;
+        World.Current.GetState<Table>().Effects[booster] = effect;
+    }
 
     private static bool Usable(IBoosterEffect effect) => effect is not EngineObject o || (o.IsAlive() && !o.IsPendingDestroy);
 }

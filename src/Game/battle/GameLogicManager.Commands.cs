@@ -45,10 +45,11 @@ public sealed partial class GameLogicManager
         }
     }
 
-    /// <summary>Applies the game speed to game time, unless paused: then it waits for the resume.</summary>
+    /// <summary>Applies the game speed to game time, unless paused or held by a popup: then it waits for the resume.</summary>
     public void OnGameSpeedChanged(SharedValue value)
     {
-        if (!IsPaused) Time.TimeScale = value.fValue;
+        if (Levels is { } levels) { if (!levels.Paused) levels.ApplyTimeScale(); }
+        else Time.TimeScale = value.fValue;
     }
 
     /// <summary>
@@ -99,6 +100,8 @@ public sealed partial class GameLogicManager
         if (stock > 0)
         {
             int slot = k + 1;
+            // The reload starts now, not at the tween's first step, so the button is never usable in between.
+            Channels.BoostersReloading.SetArrayfValue(0f, slot);
             Tween.Value(GameObject, 0f, 1f, booster.ReloadingTime)
                 .SetOnUpdate(v => Channels.BoostersReloading.SetArrayfValue(v, slot));
         }

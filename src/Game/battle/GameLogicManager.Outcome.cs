@@ -1,3 +1,4 @@
+using System.Numerics;
 using System.Globalization;
 using Keepfall.Engine;
 
@@ -12,7 +13,7 @@ public sealed partial class GameLogicManager
     private const int VictoryStars = 3;
 
     /// <summary>Whether the battle has already been won or lost.</summary>
-    private bool IsDecided => Levels is { } l && (l.Completed || l.Failed);
+    public bool IsDecided => Levels is { } l && (l.Completed || l.Failed);
 
     /// <summary>
     /// A unit died: it leaves its side's books and frees its population. In the campaign a castle-less enemy with
@@ -145,8 +146,11 @@ public sealed partial class GameLogicManager
         if (Enemy != null) Enemy.Enabled = false;
     }
 
+    /// <summary>Glides the camera to <paramref name="x"/>, or as near as the view may go (a castle shows a little inside the edge).</summary>
     private void MoveCameraTo(float x)
     {
-        if (MainCamera != null) Tween.MoveX(MainCamera.GameObject, x, 1f).SetEase(Ease.InOutCubic);
+        if (MainCamera == null) return;
+        if (panZoomCamera != null) x = panZoomCamera.Reachable(new Vector2(x, MainCamera.Transform.Position.Y)).X;
+        Tween.MoveX(MainCamera.GameObject, x, 1f).SetEase(Ease.InOutCubic);
     }
 }

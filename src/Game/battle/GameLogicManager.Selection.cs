@@ -1,4 +1,6 @@
+using System.Numerics;
 using Keepfall.Engine;
+using Keepfall.Engine.UI;
 
 namespace MyGame;
 
@@ -19,16 +21,30 @@ public sealed partial class GameLogicManager
         FocusCameraOnObject(unit.GameObject, true);
     }
 
-    /// <summary>Releases the unit under direct control and gives the camera back to the player.</summary>
+    /// <summary>
+    /// Releases the unit under direct control and gives the camera back to the player. The joystick's last push is
+    /// dropped, so the next unit taken over does not walk off by itself; when the unit died, its controls leave the
+    /// screen at once rather than fading over a corpse.
+    /// </summary>
     public void DeselectUnit()
     {
         if (SelectedUnit is null) return;
-        if (AliveExtensions.IsAlive(SelectedUnit)) SelectedUnit.Selected = false;
+        var unit = SelectedUnit;
+        bool dead = !AliveExtensions.IsAlive(unit) || !unit.IsAlive;
+        if (AliveExtensions.IsAlive(unit)) unit.Selected = false;
         SelectedUnit = null;
         CancelCameraFocus();
+        Channels.JoystickDirection.v2Value = Vector2.Zero;
         var ui = UI;
-        ui?.UnitControlsPanel?.Hide();
-        ui?.UnitButtonsPanel?.Hide();
+        HideControls(ui?.UnitControlsPanel, dead);
+        HideControls(ui?.UnitButtonsPanel, dead);
+    }
+
+    private static void HideControls(UIPanel? panel, bool atOnce)
+    {
+        if (panel == null) return;
+        if (atOnce && panel.GetComponent<PanelWindow>() is { } window) window.SetOpenImmediate(false);
+        panel.Hide();
     }
 
     /// <summary>The camera follows <paramref name="targetObject"/>; with <paramref name="disableCameraControl"/> the player cannot pan sideways meanwhile.</summary>

@@ -68,6 +68,9 @@ public sealed partial class GameLogicManager : Behaviour
     /// </summary>
     public UnitsDataList unitsData { get; private set; } = new();
 
+    /// <summary>The enemy side's AI, when it has one.</summary>
+    public EnemyAI? EnemyAI => enemyAI;
+
     /// <summary>Whether a countdown was started in this battle.</summary>
     public bool AssaultTimerOnLevel => assaultTimerOnLevel;
 
@@ -220,8 +223,11 @@ public sealed partial class GameLogicManager : Behaviour
         if (ui != null && ui.BoostersButton != null) ui.BoostersButton.GameObject.SetActive(level.BoostersAvailable);
 
         var profile = PlayerDataManager.Instance;
-        string name = Word("Level") + " " + (profile.CurrentCampaignLevel + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
-        string description = Mode == GameDataManager.GameModeType.Survival ? Word("Wave") + " 1" : Word(level.Name);
+        // Survival has no level number of its own: its intro reads like each wave's announcement, the mode's name over "Wave 1".
+        bool survival = Mode == GameDataManager.GameModeType.Survival;
+        string name = survival ? Word(level.Name)
+            : Word("Level") + " " + (profile.CurrentCampaignLevel + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        string description = survival ? Word("Wave") + " 1" : Word(level.Name);
         string goal = Word("Goal") + ": " + Word(level.Goal);
 
         if (Mode == GameDataManager.GameModeType.Online) StartCoroutine(SetOnlinePlayerUnits());
@@ -294,7 +300,11 @@ public sealed partial class GameLogicManager : Behaviour
         }
     }
 
-    /// <summary>The camera opens on the player's castle and may pan over the battlefield's camera region.</summary>
+    /// <summary>
+    /// The camera opens on the player's castle. It may pan from a little behind one castle to a little behind the
+    /// other (or, without an enemy castle, to the far end of the battlefield's camera region), zoom out until both
+    /// show, and keeps the near edge of the walking ground at the same place on screen at every zoom.
+    /// </summary>
     private void FitCameraToBattlefield()
     {
         var level = CurrentLevelObject!;
@@ -303,15 +313,31 @@ public sealed partial class GameLogicManager : Behaviour
             var p = MainCamera.Transform.Position;
             MainCamera.Transform.Position = p with { X = level.PlayerTowerPlace.Position.X + CameraLeadOverCastle };
         }
+        if (panZoomCamera == null) return;
         var region = level.CameraBounds != null ? level.CameraBounds.GetComponent<BoxCollider>() : null;
-        if (panZoomCamera == null || region == null) return;
-        var b = region.Bounds;
-        panZoomCamera.PanLimitMin = new Vector2(b.Min.X, b.Min.Y);
-        panZoomCamera.PanLimitMax = new Vector2(b.Max.X, b.Max.Y);
+        var walk = levelBounds;
+        var (min, max) = region != null ? (region.Bounds.Min, region.Bounds.Max) : (walk.Min, walk.Max);
+        float left = level.PlayerTowerPlace != null ? level.PlayerTowerPlace.Position.X - CastleReach : min.X;
+        float right = level.EnemyTowerPlace != null ? level.EnemyTowerPlace.Position.X + CastleReach : max.X;
+        panZoomCamera.PanLimitMin = new Vector2(MathF.Max(min.X, MathF.Min(left, right)), min.Y);
+        panZoomCamera.PanLimitMax = new Vector2(MathF.Min(max.X, MathF.Max(left, right)), max.Y);
+        panZoomCamera.ZoomOutToPanWidth = true;
+        if (MainCamera != null && walk.Size != Vector3.Zero)
+        {
+            panZoomCamera.FrameGround = true;
+            panZoomCamera.GroundLine = MainCamera.Projection.ToPlane(new Vector3(walk.Center.X, 0f, walk.Min.Z)).Y - GroundMargin;
+        }
+        panZoomCamera.SnapToTarget();
     }
 
     /// <summary>How far right of the player's castle the camera opens, so the castle stands at the left of the view.</summary>
     private const float CameraLeadOverCastle = 10f;
+
+    /// <summary>How far past a castle's place the view may go: the castle's half-width and a little ground behind it.</summary>
+    public const float CastleReach = 8f;
+
+    /// <summary>Room kept under the nearest walking row for feet, shadows and the selection ring.</summary>
+    private const float GroundMargin = 0.6f;
 
     /// <summary>A side's starting units stand in rows of four, five units apart in depth; they take no population.</summary>
     private void SpawnStartUnits(GameActor side, IReadOnlyList<UnitData> units)

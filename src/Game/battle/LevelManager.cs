@@ -13,6 +13,7 @@ public sealed class LevelManager : Behaviour
     public const string MainMenuScene = SceneNames.MainMenu;
 
     private Camera? mainCamera;
+    private readonly List<object> holds = new(2);
 
     public bool Loaded { get; private set; }
     public bool Started { get; private set; }
@@ -61,6 +62,29 @@ public sealed class LevelManager : Behaviour
         LevelFailed();
     }
 
+    /// <summary>Whether an open popup holds the game still, whatever the pause does.</summary>
+    public bool Held => holds.Count > 0;
+
+    /// <summary>
+    /// A popup (or anything else that needs the battle to wait for the player) stops game time until it lets go
+    /// with <see cref="Release"/>; pausing and resuming meanwhile leave the game stopped.
+    /// </summary>
+    public void Hold(object holder)
+    {
+        if (holder != null && !holds.Contains(holder)) holds.Add(holder);
+        ApplyTimeScale();
+    }
+
+    /// <summary>Lets go of a <see cref="Hold"/>; the game runs again once nothing holds it and it is not paused.</summary>
+    public void Release(object holder)
+    {
+        holds.Remove(holder);
+        ApplyTimeScale();
+    }
+
+    /// <summary>Game time stands while paused or held, and otherwise runs at the chosen speed.</summary>
+    public void ApplyTimeScale() => Time.TimeScale = Paused || Held ? 0f : Channels.GameSpeed.fValue;
+
     /// <summary>Freezes game time; the pause panel listens.</summary>
     public void Pause()
     {
@@ -69,17 +93,18 @@ public sealed class LevelManager : Behaviour
         LevelPaused();
     }
 
-    /// <summary>Resumes at the stored game speed (a speed change made while paused takes effect here).</summary>
+    /// <summary>Resumes at the stored game speed (a speed change made while paused takes effect here), unless a popup still holds the game.</summary>
     public void Unpause()
     {
         Paused = false;
         LevelUnpaused();
-        Time.TimeScale = Channels.GameSpeed.fValue;
+        ApplyTimeScale();
     }
 
     /// <summary>Saves the profile and reloads the battle scene.</summary>
     public void RestartLevel()
     {
+        holds.Clear();
         Time.TimeScale = 1f;
         Tween.CancelAll();
         PlayerDataManager.Instance.SaveData();
@@ -113,6 +138,7 @@ public sealed class LevelManager : Behaviour
     /// </summary>
     public void ToMenu()
     {
+        holds.Clear();
         Time.TimeScale = 1f;
         PlayerDataManager.Instance.SaveData();
         var scenes = World.Current.Scenes;

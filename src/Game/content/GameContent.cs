@@ -22,6 +22,7 @@ public static partial class GameContent
         RegisterBattlefields(t);
         RegisterBoosters(t);
         RegisterScreens(t);
+        RegisterRewardTemplates(t);
         RegisterScenes(world.Scenes);
         RegisterBattleScene(world.Scenes);
         RegisterMenuScenes(world.Scenes);
@@ -41,4 +42,5 @@ public static partial class GameContent
     static partial void RegisterScenes(SceneRegistry scenes);
     static partial void RegisterBattleScene(SceneRegistry scenes);
     static partial void RegisterMenuScenes(SceneRegistry scenes);
+    static partial void RegisterRewardTemplates(TemplateRegistry templates);
 }

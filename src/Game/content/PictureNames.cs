@@ -11,7 +11,7 @@ namespace MyGame;
 /// they sit on the bone (helmets, shields, backpacks). UI icons are square; glyph icons are white with a dark
 /// outline so that a tint colours them.
 /// </remarks>
-public static class PictureNames
+public static partial class PictureNames
 {
     // Castles: four looks, three damage stages; the destroyed stage has no visor.
     public const string CastleWoodIntact = "castle/wood/intact";
@@ -151,6 +151,14 @@ public static class PictureNames
     public const string BoosterReinforcements = "icon/booster/reinforcements";
     public const string BoosterSummonGiant = "icon/booster/summon_giant";
     public const string BoosterFasterShooting = "icon/booster/faster_shooting";
+    /// <summary>The battle screen's button that opens the boosters panel.</summary>
+    public const string IconBoosters = "icon/boosters";
+    /// <summary>The air strike's plane, drawn facing +x.</summary>
+    public const string BoosterPlane = "fx/booster/plane";
+    /// <summary>The invulnerability bubble: a ring of light of radius 1 world unit at scale 1.</summary>
+    public const string BoosterShield = "fx/booster/shield";
+    /// <summary>The healing mark's rising cross.</summary>
+    public const string BoosterCross = "fx/booster/cross";
 
     // Rewards and currencies.
     public const string Coin = "reward/coin";

@@ -12,6 +12,8 @@ public static class SoundNames
     public const string Twang = "twang";
     /// <summary>A blow landing on a body, a wall or a castle.</summary>
     public const string Thud = "thud";
+    /// <summary>A fighter falling in battle.</summary>
+    public const string Fall = "fall";
     /// <summary>An explosion.</summary>
     public const string Boom = "boom";
     /// <summary>A pick striking ore.</summary>
@@ -53,6 +55,18 @@ public static class SoundNames
     public const string Wreck = "wreck";
     /// <summary>A giant's club crashing into the ground.</summary>
     public const string Quake = "quake";
+    /// <summary>A booster that strengthens an army: a rising power chord.</summary>
+    public const string BoosterPower = "booster-power";
+    /// <summary>The healing booster: a bright, rising shimmer.</summary>
+    public const string BoosterHeal = "booster-heal";
+    /// <summary>The invulnerability booster: a glassy hum that rings out.</summary>
+    public const string BoosterShield = "booster-shield";
+    /// <summary>A rain of arrows: many arrows hissing down at once.</summary>
+    public const string BoosterVolley = "booster-volley";
+    /// <summary>The air strike's plane passing over: a propeller drone that comes and goes.</summary>
+    public const string BoosterPlane = "booster-plane";
+    /// <summary>A giant summoned: a deep rumble and a gong.</summary>
+    public const string BoosterSummon = "booster-summon";
 
     /// <summary>The menu music loop.</summary>
     public const string MusicMenu = "music/menu";
@@ -60,4 +74,11 @@ public static class SoundNames
     public const string MusicBattleA = "music/battle_a";
     /// <summary>The second battle music loop.</summary>
     public const string MusicBattleB = "music/battle_b";
+    /// <summary>The second menu music loop.</summary>
+    public const string MusicMenuB = "music/menu_b";
+
+    /// <summary>The tracks a battle picks from.</summary>
+    public static readonly string[] BattleMusic = [MusicBattleA, MusicBattleB];
+    /// <summary>The tracks the menu picks from.</summary>
+    public static readonly string[] MenuMusic = [MusicMenu, MusicMenuB];
 }

@@ -6,23 +6,29 @@ namespace MyGame;
 
 /// <summary>
 /// The battle's keys: 1–9 train the offered kinds, S / D / A set the army to shelter, defend or attack, Space or
-/// P pause and resume, F switches the speed, Escape closes the panel on top (or pauses), and the arrow keys walk
-/// a unit under direct control. Keys go through the same buttons and toggles as the pointer, so a control a
-/// tutorial has locked is locked for the keyboard too.
+/// P pause and resume, F switches the speed, Escape closes the panel on top (or pauses), Q / W / E (or Home and
+/// End) look at the player's castle, the front line and the enemy castle, and the arrow keys walk a unit under
+/// direct control or, with none, move the view. Keys go through the same buttons and toggles as the pointer, so a
+/// control a tutorial has locked is locked for the keyboard too.
 /// </summary>
 public sealed class BattleKeyboard : Behaviour
 {
     private static readonly Key[] DigitKeys = [Key.Digit1, Key.Digit2, Key.Digit3, Key.Digit4, Key.Digit5, Key.Digit6, Key.Digit7, Key.Digit8, Key.Digit9];
     private static readonly Key[] KeypadKeys = [Key.Keypad1, Key.Keypad2, Key.Keypad3, Key.Keypad4, Key.Keypad5, Key.Keypad6, Key.Keypad7, Key.Keypad8, Key.Keypad9];
 
+    /// <summary>Views per second the arrow keys move the camera when no unit is under control.</summary>
+    public const float KeyPanSpeed = 0.8f;
+
     private UIManager? ui;
     private LevelManager? levels;
+    private BattleCameraControl? view;
     private Vector2 keyDirection;
 
     protected override void Start()
     {
         ui = ServiceLocator.GetService<UIManager>(false);
         levels = ServiceLocator.GetService<LevelManager>(false);
+        view = GetComponent<BattleCameraControl>();
     }
 
     protected override void Update()
@@ -30,6 +36,7 @@ public sealed class BattleKeyboard : Behaviour
         if (ui == null) return;
         if (!Input.AnyKeyDown && keyDirection == Vector2.Zero && !ArrowHeld()) return;
 
+        if (VideoClipScreen.IsOpen) return; // the clip over the battle has the keys
         if (Input.GetKeyDown(Key.Escape)) { CloseTopPanel(); return; }
         if (Input.GetKeyDown(Key.Space) || Input.GetKeyDown(Key.P)) TogglePause();
 
@@ -40,6 +47,12 @@ public sealed class BattleKeyboard : Behaviour
         if (Input.GetKeyDown(Key.D)) SetOrder(ui.DefenseButton);
         if (Input.GetKeyDown(Key.A)) SetOrder(ui.AttackButton);
         if (Input.GetKeyDown(Key.F)) PressIntentButton(ui.GameSpeedButton, Intents.SpeedButtonUp);
+        if (view != null)
+        {
+            if (Input.GetKeyDown(Key.Q) || Input.GetKeyDown(Key.Home)) view.JumpToOwnCastle();
+            if (Input.GetKeyDown(Key.W)) view.JumpToFront();
+            if (Input.GetKeyDown(Key.E) || Input.GetKeyDown(Key.End)) view.JumpToEnemyCastle();
+        }
         Walk();
     }
 
@@ -74,6 +87,7 @@ public sealed class BattleKeyboard : Behaviour
     private void CloseTopPanel()
     {
         var u = ui!;
+        if (u.PausePanel is { IsShown: true } pause && pause.Back()) return;
         if (u.PausePanel is { IsShown: true } && levels is { Paused: true }) { Channels.UserIntent.Value = Intents.ContinueButtonUp; return; }
         if (u.RateGamePanel is { IsShown: true } rate) { rate.Hide(); return; }
         if (u.PopupPanel is { IsShown: true } popup) { popup.Hide(); return; }
@@ -106,6 +120,11 @@ public sealed class BattleKeyboard : Behaviour
             if (Input.GetKey(Key.Up)) d.Y += 1f;
             if (Input.GetKey(Key.Down)) d.Y -= 1f;
             if (d != Vector2.Zero) d = Vector2.Normalize(d);
+        }
+        else if (view != null)
+        {
+            float pan = (Input.GetKey(Key.Right) ? 1f : 0f) - (Input.GetKey(Key.Left) ? 1f : 0f);
+            if (pan != 0f) view.PanByViews(pan * KeyPanSpeed * Time.UnscaledDeltaTime);
         }
         if (d == keyDirection) return;
         keyDirection = d;

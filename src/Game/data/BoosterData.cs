@@ -12,6 +12,8 @@ public sealed class BoosterData
     public float ReloadingTime = 1;
     /// <summary>Price in coins in the booster shop.</summary>
     public int Cost = 0;
+    /// <summary>How many of this kind a new game starts with (outside a test build, which gives 9 of each).</summary>
+    public int NewGameStock = 0;
     /// <summary>
     /// Template of the effect object that performs this kind. Records are read-only, so the live effect object is
     /// held by the booster framework, keyed by this record.

@@ -19,10 +19,24 @@ public static class GameDataLoader
     {
         var dataDirectory = Path.Combine(contentDirectory, "data");
         if (!Directory.Exists(dataDirectory)) throw new GameDataException($"{dataDirectory}: the content data folder is missing");
+        return Load(name => DataFile.Open(Path.Combine(dataDirectory, name)), templateExists, pictureExists);
+    }
+
+    /// <summary>
+    /// Loads the data files as <paramref name="open"/> gives them by name (in memory, for tests that feed a file
+    /// many variants); names in messages are <paramref name="folder"/>/name.
+    /// </summary>
+    internal static GameDataRoot Load(IReadOnlyDictionary<string, byte[]> contents, string folder)
+        => Load(name => contents.TryGetValue(name, out var bytes)
+            ? DataFile.Parse(Path.Combine(folder, name), bytes)
+            : throw new GameDataException($"{Path.Combine(folder, name)}: the file is missing"), null, null);
+
+    private static GameDataRoot Load(Func<string, DataFile> open, Func<string, bool>? templateExists, Func<string, bool>? pictureExists)
+    {
         var files = new Dictionary<string, DataFile>(StringComparer.Ordinal);
         try
         {
-            foreach (var name in DataFileNames.All) files[name] = DataFile.Open(Path.Combine(dataDirectory, name));
+            foreach (var name in DataFileNames.All) files[name] = open(name);
             var root = Build(files);
             CheckReferences(root, templateExists, pictureExists);
             return root;
@@ -32,6 +46,9 @@ public static class GameDataLoader
             foreach (var file in files.Values) file.Dispose();
         }
     }
+
+    /// <summary>The names of the data files, in reading order.</summary>
+    public static IReadOnlyList<string> FileNames => DataFileNames.All;
 
     /// <summary>
     /// Checks that every template (and picture) the data names exists; for callers that register templates
@@ -52,16 +69,16 @@ public static class GameDataLoader
     private static GameDataRoot Build(Dictionary<string, DataFile> files)
     {
         var context = new LoadContext();
-        var settings = GameSettingsRecords.Read(files[DataFileNames.Game]);
-        var upgrades = UpgradeRecords.Read(files[DataFileNames.Upgrades], context);
-        var units = UnitRecords.Read(files[DataFileNames.Units], context);
-        var tower = TowerRecords.Read(files[DataFileNames.Tower], context);
-        var boosters = BoosterRecords.Read(files[DataFileNames.Boosters], context);
-        var daily = BonusRecords.ReadBonuses(files[DataFileNames.Bonuses], context);
-        var donates = BonusRecords.ReadDonates(files[DataFileNames.Donates], context);
-        var skins = HeroSkinRecords.Read(files[DataFileNames.HeroSkins], context);
-        BattlefieldRecords.Read(files[DataFileNames.Battlefields], context);
-        var levels = LevelRecords.Read(files[DataFileNames.Levels], context);
+        var settings = Reading(files[DataFileNames.Game], GameSettingsRecords.Read);
+        var upgrades = Reading(files[DataFileNames.Upgrades], f => UpgradeRecords.Read(f, context));
+        var units = Reading(files[DataFileNames.Units], f => UnitRecords.Read(f, context));
+        var tower = Reading(files[DataFileNames.Tower], f => TowerRecords.Read(f, context));
+        var boosters = Reading(files[DataFileNames.Boosters], f => BoosterRecords.Read(f, context));
+        var daily = Reading(files[DataFileNames.Bonuses], f => BonusRecords.ReadBonuses(f, context));
+        var donates = Reading(files[DataFileNames.Donates], f => BonusRecords.ReadDonates(f, context));
+        var skins = Reading(files[DataFileNames.HeroSkins], f => HeroSkinRecords.Read(f, context));
+        Reading(files[DataFileNames.Battlefields], f => { BattlefieldRecords.Read(f, context); return 0; });
+        var levels = Reading(files[DataFileNames.Levels], f => LevelRecords.Read(f, context));
 
         var root = new GameDataRoot(context.ById, context.References)
         {
@@ -83,7 +100,26 @@ public static class GameDataLoader
             SurvivalLevel = levels.Survival,
             OnlineLevel = levels.Online,
         };
-        new GameDataRules(context, root).CheckAll();
+        try { new GameDataRules(context, root).CheckAll(); }
+        catch (Exception e) when (IsUnforeseen(e))
+        {
+            throw new GameDataException($"{Path.GetDirectoryName(files[DataFileNames.Levels].DisplayName)}: the records do not fit together (unforeseen {e.GetType().Name}: {e.Message})", e);
+        }
         return root;
     }
+
+    /// <summary>
+    /// Reads one file. Every check the loader knows names its field; anything else that goes wrong still names the
+    /// file and stops the start with a message instead of a crash.
+    /// </summary>
+    private static T Reading<T>(DataFile file, Func<DataFile, T> read)
+    {
+        try { return read(file); }
+        catch (Exception e) when (IsUnforeseen(e))
+        {
+            throw new GameDataException($"{file.DisplayName}: cannot be read (unforeseen {e.GetType().Name}: {e.Message})", e);
+        }
+    }
+
+    private static bool IsUnforeseen(Exception e) => e is not (GameDataException or OutOfMemoryException);
 }

@@ -132,14 +132,21 @@ public sealed class AdsManager : GenericSingletonClass<AdsManager>
 
     private void OnRewardedAdLoaded() => retryAttempt = 0;
 
-    /// <summary>Load failures retry after 2, 4, 8, … seconds of real time.</summary>
+    /// <summary>The longest wait between two tries, in seconds: a service that keeps failing is asked once a minute or so.</summary>
+    public const float MaxRetryDelay = 64f;
+
+    /// <summary>Load failures retry after 2, 4, 8, … seconds of real time, at most <see cref="MaxRetryDelay"/>.</summary>
     private void OnRewardedAdLoadFailed(int errorCode)
     {
         retryAttempt++;
-        float delay = MathF.Pow(2f, Math.Min(retryAttempt, 30));
+        Log.Warning($"ads: no video could be loaded (error {errorCode}); trying again in {RetryDelay(retryAttempt)} s");
+        float delay = RetryDelay(retryAttempt);
         Tween.Cancel(retryTween);
         retryTween = Tween.DelayedCall(this, delay, LoadRewardedAd, ignoreTimeScale: true).Id;
     }
+
+    /// <summary>2 to the power of the attempt, capped.</summary>
+    public static float RetryDelay(int attempt) => MathF.Min(MaxRetryDelay, MathF.Pow(2f, Math.Clamp(attempt, 1, 30)));
 
     private void OnRewardedAdDisplayed()
         => Guard(() => AnalyticsManager.Instance.SendAdEvent("video_ads_started", AdType.Rewarded, provider.NetworkName, currentPlacement));

@@ -55,7 +55,7 @@ public partial class BattleUnit
                     var bounds = logic.levelBounds;
                     target = Utils.Clamp(target, bounds.Min, bounds.Max);
                 }
-                PointToMove = target;
+                PointToMove = StopAtEnemyCastle(target);
                 CurrentState = UnitState.Move;
             }
             else CurrentState = UnitState.Idle;
@@ -69,6 +69,23 @@ public partial class BattleUnit
         {
             CurrentState = UnitState.Idle;
         }
+    }
+
+    /// <summary>
+    /// The enemy castle is solid to a steered unit: it stops at the castle's front, where the others stand to hit
+    /// it, instead of walking through and out behind it.
+    /// </summary>
+    private Vector3 StopAtEnemyCastle(Vector3 target)
+    {
+        var tower = EnemyTower;
+        if (!tower.IsAlive() || !tower.IsAlive || !tower.boxCollider.IsAlive()) return target;
+        var box = tower.boxCollider.Bounds;
+        float reach = 2f * unitWidth;
+        // The castle is approached from the unit's own side of the field.
+        float home = owner.IsAlive() && owner.Tower.IsAlive() ? owner.Tower.Transform.Position.X
+            : owner.IsAlive() && owner.UnitsSpawnPoint.IsAlive() ? owner.UnitsSpawnPoint.Position.X : Transform.Position.X;
+        if (home <= box.Center.X) return target.X > box.Min.X - reach ? target with { X = box.Min.X - reach } : target;
+        return target.X < box.Max.X + reach ? target with { X = box.Max.X + reach } : target;
     }
 
     /// <summary>Turns the unit to yaw 90° (facing +x) or −90°, keeping its pitch and roll; no change when it already does.</summary>

@@ -93,7 +93,7 @@ public class Damageable : Behaviour
             healthBar.Show();
             healthBar.UpdateValue(CurrentHitPoints);
         }
-        if (!string.IsNullOrEmpty(popupPrefab)) ShowPopup(hitPoint, DamageText(dealt));
+        if (!string.IsNullOrEmpty(popupPrefab)) DamageNumbers.Show(this, popupPrefab, hitPoint, dealt, textSize, textColor);
         DamageTaken(dealt, this);
         if (CurrentHitPoints == 0f)
         {
@@ -128,13 +128,6 @@ public class Damageable : Behaviour
 
     /// <summary>What a hit that deals nothing shows.</summary>
     public const string BlockedText = "Blocked";
-
-    private void ShowPopup(Vector3 hitPoint, string text)
-    {
-        var go = EffectPool.Spawn(popupPrefab!, hitPoint);
-        var popup = go.GetComponent<Popup>();
-        if (popup != null) popup.SetText(text, textSize, textColor);
-    }
 
     /// <summary>Plays one of the clips, chosen uniformly at random, once; silent without an emitter or clips.</summary>
     protected void PlayOneOf(AudioClip[]? clips)

@@ -31,9 +31,30 @@ public sealed class RiseAndFade : Behaviour, IPopupTransition, IPooledEffectPart
         pooled = GetComponent<PooledEffect>();
     }
 
+    /// <summary>Counts the starts, so a holder can tell a pooled text it kept from the same text reused elsewhere.</summary>
+    public int Serial { get; private set; }
+
+    /// <summary>Share of the animation done, 0 to 1.</summary>
+    public float Progress => Duration > 0f ? Math.Clamp(elapsed / Duration, 0f, 1f) : 1f;
+
+    public bool IsPlaying => playing;
+
+    /// <summary>Keeps the text up longer (a number that just grew): the rise goes back to its early part without a jump.</summary>
+    public void Extend()
+    {
+        if (!playing) return;
+        float keep = Duration * 0.2f;
+        if (!begun || elapsed <= keep) return;
+        elapsed = keep;
+        float t = Progress;
+        start = Transform.Position - new Vector3(0f, Rise * (1f - (1f - t) * (1f - t)), 0f);
+        if (text.IsAlive()) text.Color = face;
+    }
+
     /// <summary>Starts over; the rise begins where the object stands at its first frame.</summary>
     public void Play()
     {
+        Serial++;
         elapsed = 0f;
         playing = true;
         begun = false;

@@ -63,7 +63,13 @@ public sealed class BattleOutcomeTests
         Assert.Equal(enemyCastle ? (1, 0) : (0, 1), (completed, failed));
         Assert.False(b.Player.Enabled);
         Assert.False(b.Enemy.Enabled);
-        Assert.Equal(fallen.Transform.Position.X, b.Logic.MainCamera!.Transform.Position.X, 1);
+        // The camera went to the fallen castle, as far as the view may go past it.
+        var camera = b.Logic.MainCamera!;
+        var pan = camera.GetComponent<PanZoomCamera>()!;
+        float reachable = pan.Reachable(new System.Numerics.Vector2(fallen.Transform.Position.X, 0f)).X;
+        Assert.Equal(reachable, camera.Transform.Position.X, 1);
+        Assert.True(camera.IsVisible(fallen.Transform.Position));
+        Assert.True(MathF.Abs(reachable - fallen.Transform.Position.X) < GameLogicManager.CastleReach);
         b.Host.RunFor(1f);
         Assert.Equal((enemyCastle, !enemyCastle), (b.Screen.VictoryPanel!.IsShown, b.Screen.LosePanel!.IsShown));
     }

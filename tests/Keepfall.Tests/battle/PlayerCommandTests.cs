@@ -54,17 +54,32 @@ public sealed class PlayerCommandTests
         Assert.Equal(2.0, b.Host.World.Clock.TimeAsDouble - before, 1);
     }
 
-    [Theory]
-    [InlineData(Intents.RestartButtonUp)]
-    [InlineData(Intents.MenuButtonUp)]
-    public void Leaving_the_battle_saves_the_profile_and_builds_a_fresh_battle_while_there_is_no_menu(string intent)
+    [Fact]
+    public void The_menu_button_saves_the_profile_and_goes_to_the_menu_through_the_loading_scene()
+    {
+        using var b = Battle();
+        Intent(Intents.SpeedButtonUp);
+        b.Profile.Keys = 7;
+
+        Intent(Intents.MenuButtonUp);
+        b.Host.Step(3);
+        Assert.Equal(1f, Time.TimeScale);
+        Assert.Equal(SceneNames.LoadingScreen, b.Host.World.Scenes.ActiveScene.Name);
+        Assert.True(b.Host.World.Preferences.HasKey(PlayerDataManager.PrefsKey));
+        b.Host.RunFor(1.1f);
+        Assert.Equal(SceneNames.MainMenu, b.Host.World.Scenes.ActiveScene.Name);
+        Assert.Equal(7, b.Profile.Keys);
+    }
+
+    [Fact]
+    public void Restarting_saves_the_profile_and_builds_a_fresh_battle()
     {
         using var b = Battle();
         var before = b.Logic;
         Intent(Intents.SpeedButtonUp);
         b.Profile.Keys = 7;
 
-        Intent(intent);
+        Intent(Intents.RestartButtonUp);
         b.Host.Step(3);
 
         Assert.False(before.IsAlive());

@@ -91,4 +91,57 @@ public sealed class SelectionTests
 
         Assert.Null(b.Logic.SelectedUnit);
     }
+
+    [Theory]
+    [InlineData("swordsman")]
+    [InlineData("miner")]
+    [InlineData("archer")]
+    public void When_the_steered_unit_dies_its_controls_ring_and_camera_follow_go_in_the_same_frame(string kind)
+    {
+        using var b = new ScreenBattle();
+        b.StartPlay();
+        var camera = b.Logic.MainCamera!;
+        var at = camera.ScreenToWorldPoint(new Vector3(960f, 640f, 30f)) with { Y = 0f, Z = -7.5f };
+        var unit = b.Logic.SpawnUnit(b.Logic.Player!, ScreenBattle.Data.Get<UnitData>(kind), at, Rotation.Euler(0, 90, 0))!;
+        b.Host.Step();
+        b.Logic.SelectUnit(unit);
+        MyGame.Channels.JoystickDirection.v2Value = new Vector2(1f, 0f);
+        b.Host.RunFor(0.5f);
+        Assert.True(b.UI.UnitControlsPanel!.GameObject.ActiveInHierarchy);
+
+        unit.ApplyDamage(1e6f, unit.Transform.Position, null, false);
+        b.Host.Step();
+
+        Assert.Null(b.Logic.SelectedUnit);
+        Assert.False(unit.Selected);
+        Assert.False(unit.selection.IsAlive() && unit.selection.ActiveInHierarchy, "the ring stays on the corpse");
+        Assert.False(b.UI.UnitControlsPanel.GameObject.ActiveInHierarchy, "the joystick stays up");
+        Assert.False(b.UI.UnitButtonsPanel!.GameObject.ActiveInHierarchy, "the action buttons stay up");
+        Assert.False(camera.GetComponent<SmoothFollow>()!.Enabled);
+        Assert.True(camera.GetComponent<PanZoomCamera>()!.IsAxisEnabled(PanZoomAxis.RIGHT));
+        Assert.Equal(Vector2.Zero, MyGame.Channels.JoystickDirection.v2Value);
+    }
+
+    [Fact]
+    public void A_steered_unit_stops_at_the_enemy_castle_s_front_like_the_units_that_attack_it()
+    {
+        using var b = new ScreenBattle();
+        b.StartPlay();
+        var castle = b.Logic.Enemy!.Tower!;
+        var front = castle.boxCollider!.Bounds.Min.X;
+        var unit = b.Logic.SpawnUnit(b.Logic.Player!, ScreenBattle.Data.Get<UnitData>("swordsman"), new Vector3(front - 6f, 0f, -2f), Rotation.Euler(0, 90, 0))!;
+        b.Host.Step();
+        b.Logic.SelectUnit(unit);
+
+        MyGame.Channels.JoystickDirection.v2Value = new Vector2(1f, 0f);
+        b.Host.RunFor(12f);
+
+        float x = unit.Transform.Position.X;
+        Assert.True(x < front, $"the unit walked into the castle: {x} past its front at {front}");
+        Assert.True(x > front - 2f, $"the unit stopped {front - x} short of the castle");
+        // Walking along the front and back out still works.
+        MyGame.Channels.JoystickDirection.v2Value = new Vector2(-1f, 0f);
+        b.Host.RunFor(1f);
+        Assert.True(unit.Transform.Position.X < x - 1f);
+    }
 }

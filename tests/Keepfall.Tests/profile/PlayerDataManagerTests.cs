@@ -262,6 +262,8 @@ public class PlayerDataManagerTests
         { "a member of the wrong type", ProfileWorld.EncryptForStore("{\"DataVersion\":1,\"Sound\":5}") },
         { "an array element of the wrong type", ProfileWorld.EncryptForStore("{\"DataVersion\":1,\"BoostersCount\":[1,\"x\"]}") },
         { "not an object", ProfileWorld.EncryptForStore("[1,2,3]") },
+        { "a member name that is half a surrogate pair", ProfileWorld.EncryptForStore("{\"DataVersion\":1,\"\\ud800\":2}") },
+        { "nested past any depth", ProfileWorld.EncryptForStore("{\"DataVersion\":" + new string('[', 200) + new string(']', 200) + "}") },
     };
 
     [Theory]
@@ -281,15 +283,94 @@ public class PlayerDataManagerTests
         Assert.Equal(1, JsonDocument.Parse(ProfileWorld.StoredJson(store)).RootElement.GetProperty("DataVersion").GetInt32());
     }
 
-    [Fact]
-    public void An_integer_under_the_profile_key_is_kept_as_its_text()
+    [Theory]
+    [InlineData("\0", null)]
+    [InlineData("", 42)]
+    public void A_stored_value_that_is_no_profile_is_kept_as_exactly_the_text_read(string text, int? number)
     {
         var store = new MemoryPreferenceStore();
-        store.SetInt(PlayerDataManager.PrefsKey, 42);
+        if (number is int n) store.SetInt(PlayerDataManager.PrefsKey, n); else store.SetString(PlayerDataManager.PrefsKey, text);
         using var run = new ProfileWorld(store, NewYear);
         var p = run.Start();
         Assert.Equal(1, p.DataVersion);
-        Assert.Equal("42", store.GetString(PlayerDataManager.DamagedKey));
+        Assert.Equal(number?.ToString() ?? text, store.GetString(PlayerDataManager.DamagedKey, "absent"));
+    }
+
+    [Fact]
+    public void A_damaged_profile_gives_way_to_the_previous_save_which_is_put_back_at_once()
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "keepfall-profile-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            using (var run = new ProfileWorld(new FilePreferenceStore(folder, () => NewYear), NewYear))
+            {
+                var p = run.Start();
+                p.Money = 300;
+                p.SaveData(); // the backup will hold this one
+                p.Money = 400;
+                p.SaveData();
+            }
+            // A flipped character in the stored profile: still text, but no longer a profile.
+            var path = Path.Combine(folder, FilePreferenceStore.FileName);
+            var values = JsonSerializer.Deserialize<Dictionary<string, JsonElement>>(File.ReadAllBytes(path))!;
+            var stored = values[PlayerDataManager.PrefsKey].GetString()!;
+            var flipped = stored[..10] + (stored[10] == 'A' ? 'B' : 'A') + stored[11..];
+            values[PlayerDataManager.PrefsKey] = JsonSerializer.SerializeToElement(flipped);
+            File.WriteAllBytes(path, JsonSerializer.SerializeToUtf8Bytes(values));
+
+            using (var run = new ProfileWorld(new FilePreferenceStore(folder, () => NewYear), NewYear))
+            {
+                var p = run.Start();
+                Assert.Equal(300, p.Money);
+                Assert.True(run.Host.Log.Contains("the profile of the previous save is used"));
+            }
+            // Put back in the file itself before anything else was saved: the next start needs no backup.
+            var after = new FilePreferenceStore(folder, () => NewYear);
+            Assert.Null(after.LoadProblem);
+            Assert.Equal(flipped, after.GetString(PlayerDataManager.DamagedKey));
+            Assert.Equal(300, JsonDocument.Parse(ProfileWorld.StoredJson(after)).RootElement.GetProperty("money").GetInt32());
+        }
+        finally { if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true); }
+    }
+
+    [Fact]
+    public void Damaged_copies_do_not_pile_up_the_latest_few_stay_and_the_rest_go_to_files_whole()
+    {
+        var store = new MemoryPreferenceStore();
+        var huge = new string('h', PlayerDataManager.MaxDamagedLength + 1);
+        store.SetString(PlayerDataManager.DamagedKey, "old 1");
+        for (int n = 2; n <= 5; n++) store.SetString(PlayerDataManager.DamagedKey + "." + n, "old " + n);
+        store.SetString(PlayerDataManager.DamagedKey + ".5" + PlayerDataManager.DamagedTimeSuffix, "2023-12-31 10:00:00");
+        store.SetString(PlayerDataManager.DamagedKey + ".6", huge);
+        store.SetString(PlayerDataManager.PrefsKey, "fresh damage");
+        using var run = new ProfileWorld(store, NewYear);
+        run.Start();
+
+        var copies = store.Keys.Where(k => k.StartsWith(PlayerDataManager.DamagedKey) && !k.EndsWith(PlayerDataManager.DamagedTimeSuffix)).Order().ToList();
+        Assert.Equal(new[] { "PlayerData.damaged.4", "PlayerData.damaged.5", "PlayerData.damaged.7" }, copies);
+        Assert.Equal("fresh damage", store.GetString("PlayerData.damaged.7"));
+        Assert.Equal(new[] { "old 1", "old 2", "old 3", huge }, store.KeptAside.Select(a => a.Text));
+        Assert.Equal("PlayerData.damaged.6", store.KeptAside[3].Label);
+        Assert.False(store.HasKey(PlayerDataManager.DamagedKey + ".6" + PlayerDataManager.DamagedTimeSuffix));
+
+        // A damaged profile too long to carry goes to a file straight away.
+        store.SetString(PlayerDataManager.PrefsKey, huge + "!");
+        using var again = new ProfileWorld(store, NewYear);
+        again.Start();
+        Assert.Equal(huge + "!", store.KeptAside[^1].Text);
+        Assert.Equal(3, store.Keys.Count(k => k.StartsWith(PlayerDataManager.DamagedKey + ".") && !k.EndsWith(PlayerDataManager.DamagedTimeSuffix)));
+    }
+
+    [Fact]
+    public void A_bought_level_its_track_does_not_have_is_brought_within_the_track()
+    {
+        var store = new MemoryPreferenceStore();
+        store.SetString(PlayerDataManager.PrefsKey, ProfileWorld.EncryptForStore("{\"DataVersion\":1,\"UpgradesLevels\":[7,-2,2]}"));
+        using var run = new ProfileWorld(store, NewYear, upgrades: 3);
+        foreach (var track in run.Data.UpgradesData!.Upgrades) track.Levels = [new(), new(), new(), new()];
+        var p = run.Start();
+        Assert.Equal(new[] { 3, 0, 2 }, p.UpgradesLevels);
+        Assert.Contains("\"UpgradesLevels\":[3,0,2]", ProfileWorld.StoredJson(store));
     }
 
     [Fact]

@@ -82,3 +82,63 @@ public sealed class GameResultPanelTests
         Assert.Equal("SIEG", panel.captionText.Value);
     }
 }
+
+/// <summary>The result and pause panels laid out by what they hold: centred rewards, no gaps, windows that hug their content.</summary>
+public sealed class BattlePanelLayoutTests
+{
+    private static Keepfall.Engine.UI.Rect WindowOf(UIPanel panel) => panel.Transform.Find("Window")!.GetComponent<Keepfall.Engine.UI.RectTransform>()!.WorldRect;
+
+    [Fact]
+    public void Two_rewards_sit_side_by_side_in_the_middle_and_the_window_is_as_tall_as_what_it_holds()
+    {
+        using var b = new ScreenBattle();
+        b.StartPlay();
+        var panel = b.UI.VictoryPanel!;
+        panel.Show(true, 100, 0, 1, "The enemy castle has fallen!");
+        b.Host.Step(30);
+        var window = WindowOf(panel);
+        var coins = panel.coinsRewardPanel!.GetComponent<Keepfall.Engine.UI.RectTransform>()!.WorldRect;
+        var keys = panel.keysRewardPanel!.GetComponent<Keepfall.Engine.UI.RectTransform>()!.WorldRect;
+        Assert.Equal(window.Center.X, (coins.XMin + keys.XMax) / 2f, 1);
+        Assert.Equal(coins.Y, keys.Y, 1);
+        float threeRewardsTall = window.Height;
+
+        panel.Show(true, 0, 0, 0, "");
+        b.Host.Step(2);
+        // Nothing to grant: no reward row, no heading, and a smaller window.
+        Assert.True(WindowOf(panel).Height < threeRewardsTall - 150f);
+    }
+
+    [Theory]
+    [InlineData(GameDataManager.GameModeType.Campaign, 4)]
+    [InlineData(GameDataManager.GameModeType.Online, 3)] // no restart, and no gap where it was
+    public void The_pause_panel_lists_its_buttons_without_gaps(GameDataManager.GameModeType mode, int buttons)
+    {
+        using var b = new ScreenBattle(mode);
+        b.StartPlay();
+        var pause = b.UI.PausePanel!;
+        pause.Show();
+        b.Host.Step(30);
+        var shown = new[] { pause.ContinueButton!, pause.RestartButton!, pause.OptionsButton!, pause.MenuButton! }
+            .Where(x => x.GameObject.ActiveSelf).Select(x => x.GetComponent<Keepfall.Engine.UI.RectTransform>()!.WorldRect).OrderByDescending(r => r.Y).ToArray();
+        Assert.Equal(buttons, shown.Length);
+        for (int i = 1; i < shown.Length; i++) Assert.Equal(24f, shown[i - 1].YMin - shown[i].YMax, 1);
+    }
+
+    [Fact]
+    public void Collecting_a_campaign_victory_goes_to_the_menu_and_opens_the_campaign_map_over_it()
+    {
+        using var b = new ScreenBattle();
+        b.StartPlay();
+        b.UI.VictoryPanel!.Show(true, 10, 2, 0, "");
+        b.UI.VictoryPanel.Hide();
+        Assert.True(ScenesLoadingManager.Instance.OpenCampaignMapOnMenu);
+        b.Host.Step(3);
+        Assert.Equal(SceneNames.LoadingScreen, b.Host.World.Scenes.ActiveScene.Name);
+        b.Host.RunFor(1.2f);
+        var open = b.Host.World.Scenes.Loaded.Select(s => s.Name).ToArray();
+        Assert.Contains(SceneNames.MainMenu, open);
+        Assert.Equal(SceneNames.CampaignMap, open[^1]);
+        Assert.False(ScenesLoadingManager.Instance.OpenCampaignMapOnMenu);
+    }
+}

@@ -9,7 +9,7 @@ using Channels = MyGame.Channels;
 public sealed class PanelTests
 {
     [Fact]
-    public void Pausing_during_the_intro_and_resuming_runs_the_game_at_its_speed_under_the_open_intro()
+    public void The_intro_holds_the_game_through_a_pause_and_a_resume_until_it_is_closed()
     {
         using var b = new ScreenBattle();
         Channels.GameSpeed.fValue = 2f;
@@ -17,17 +17,24 @@ public sealed class PanelTests
         var popup = b.UI.PopupPanel!;
         Assert.True(popup.IsShown);
         Assert.Equal(0f, Time.TimeScale);
+        int gold = b.Logic.Player!.Gold;
+        b.Logic.SetTimer(90);
 
-        Channels.UserIntent.Value = Intents.PauseButtonUp;
-        b.Host.Step();
-        Assert.True(b.UI.PausePanel!.IsShown);
-
-        Channels.UserIntent.Value = Intents.ContinueButtonUp;
-        b.Host.Step();
+        foreach (var intent in new[] { Intents.PauseButtonUp, Intents.ContinueButtonUp, Intents.PauseButtonUp, Intents.ContinueButtonUp, Intents.SpeedButtonUp })
+        {
+            Channels.UserIntent.Value = intent;
+            b.Host.Step();
+        }
+        b.Host.RunFor(12f);
 
         Assert.True(popup.IsShown);
-        Assert.False(b.UI.PausePanel.IsShown);
-        Assert.Equal(2f, Time.TimeScale);
+        Assert.False(b.UI.PausePanel!.IsShown);
+        Assert.Equal(0f, Time.TimeScale);
+        Assert.Equal(gold, b.Logic.Player.Gold);
+        Assert.Equal("01:30", Channels.AssaultTimer.Value);
+
+        popup.Hide();
+        Assert.Equal(1f, Time.TimeScale); // the speed button's change was kept for when the game runs again
     }
 
     [Fact]

@@ -139,4 +139,51 @@ public class DamageableTests
         Assert.Single(EngineObject.FindObjectsOfType<Popup>());
         Assert.Equal("6", Assert.Single(PopupTexts()));
     }
+
+    [Fact]
+    public void Hits_on_one_target_within_a_short_window_add_up_on_one_number_and_blocks_show_once()
+    {
+        var (host, d, _, _) = Setup(hitPoints: 1000f);
+        using var _h = host;
+        d.ApplyDamage(5f, Vector3.Zero);
+        host.RunFor(0.2f);
+        d.ApplyDamage(7f, new Vector3(0.3f, 0.2f, 0f));
+        d.ApplyDamage(0f, Vector3.Zero);
+        host.RunFor(0.2f);
+        d.ApplyDamage(0f, Vector3.Zero);
+        Assert.Equal(new[] { "12", "Blocked" }, PopupTexts().OrderBy(t => t));
+
+        // Later hits start a number of their own.
+        host.RunFor(DamageNumbers.MergeWindow + 0.1f);
+        d.ApplyDamage(4f, Vector3.Zero);
+        Assert.Contains("4", PopupTexts());
+        Assert.Contains("12", PopupTexts());
+    }
+
+    [Fact]
+    public void A_crowd_of_hits_shows_no_more_than_the_cap_and_neighbouring_numbers_do_not_print_over_each_other()
+    {
+        var (host, first, _, _) = Setup(hitPoints: 1000f);
+        using var _h = host;
+        var targets = new List<Damageable> { first };
+        for (int i = 0; i < 40; i++)
+        {
+            var go = new GameObject("Target " + i);
+            go.AddComponent<BoxCollider>();
+            var d = go.AddComponent<Damageable>();
+            d.MaxHitPoints = 1000f;
+            d.popupPrefab = EffectNames.DamagePopup;
+            targets.Add(d);
+        }
+        host.Step();
+
+        foreach (var t in targets) t.ApplyDamage(9f, new Vector3(1f, 1f, 0f));
+
+        var shown = EngineObject.FindObjectsOfType<Popup>().Where(p => p.textMesh!.Enabled).ToArray();
+        Assert.Equal(DamageNumbers.MaxShown, shown.Length);
+        var firstFew = shown.Take(4).Select(p => p.Transform.Position).ToArray();
+        Assert.Equal(firstFew.Length, firstFew.Distinct().Count());
+        host.RunFor(1.5f);
+        Assert.Equal(0, host.World.GetState<DamageNumbers>().Count);
+    }
 }

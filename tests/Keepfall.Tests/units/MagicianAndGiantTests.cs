@@ -163,7 +163,10 @@ public class MagicianAndGiantTests
         var wave = LastBurst(ExplosionNames.Shockwave);
         f.Run(1.05f);
 
-        Assert.Equal(new Vector3(2f, 0f, 0.5f), wave.Transform.Position);
+        var at = wave.Transform.Position;
+        Assert.Equal(2f, at.X, 4);
+        Assert.Equal(0f, at.Y);
+        Assert.Equal(0.5f, at.Z, 4);
         Assert.Same(giant, wave.Owner);
         Assert.Equal(960f, foe.CurrentHitPoints);
         Assert.Equal(2f + wave.explosionForce, foe.Transform.Position.X, 3);

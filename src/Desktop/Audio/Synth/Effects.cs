@@ -69,6 +69,53 @@ internal static class Effects
         return x;
     }
 
+    /// <summary>
+    /// A fighter falling: a short, falling grunt through two vowel formants, the body hitting the ground, and the
+    /// gear rattling after it.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public static float[] Fall()
+    {
+        var x = Buffer(0.75f);
+        var noise = new Noise(17);
+        var f1 = new Svf();
+        var f2 = new Svf();
+        var lp = new Svf();
+        var hp = new Svf();
+        float voice = 0;
+        double thump = 0;
+        for (int i = 0; i < x.Length; i++)
+        {
+            float t = i / Rate;
+            float grunt = 0;
+            if (t < 0.24f)
+            {
+                float pitch = 150 - 50 * t / 0.24f;
+                Osc.Advance(ref voice, pitch / Rate);
+                float source = Osc.Saw(voice, pitch / Rate) + noise.Next() * 0.15f;
+                float env = MathF.Min(1, t / 0.02f) * MathF.Exp(-t * 9);
+                grunt = (f1.BandPass(source, 620 - 200 * t, 0.25f) + f2.BandPass(source, 1050 - 250 * t, 0.2f) * 0.6f) * env * 1.6f;
+            }
+            float body = 0;
+            float tb = t - 0.16f;
+            if (tb >= 0)
+            {
+                thump += (40 + 50 * MathF.Exp(-tb * 30)) / Rate;
+                body = Osc.Sine(thump) * MathF.Exp(-tb * 11) + lp.LowPass(noise.Next(), 700) * MathF.Exp(-tb * 30) * 1.3f;
+            }
+            float rattle = 0;
+            foreach (float at in (ReadOnlySpan<float>)[0.24f, 0.31f, 0.36f])
+            {
+                float tr = t - at;
+                if (tr >= 0 && tr < 0.12f)
+                    rattle += (MathF.Sin(MathF.Tau * 2300 * tr) + 0.6f * MathF.Sin(MathF.Tau * 3900 * tr)) * MathF.Exp(-tr * 45) * 0.22f;
+            }
+            rattle += hp.HighPass(noise.Next(), 2500) * (t > 0.24f && t < 0.42f ? 0.06f * MathF.Exp(-(t - 0.24f) * 12) : 0);
+            x[i] = grunt + body + rattle;
+        }
+        return x;
+    }
+
     /// <summary>An explosion: a roar of noise whose filter closes, a falling sub-bass and crackle.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float[] Boom()

@@ -18,6 +18,7 @@ public static class SoundBank
         [SoundNames.Twang] = new(Effects.Twang, false, 0.8f),
         [SoundNames.Thud] = new(Effects.Thud, false, 0.9f),
         [SoundNames.Boom] = new(Effects.Boom, false, 0.95f),
+        [SoundNames.Fall] = new(Effects.Fall, false, 0.7f),
         [SoundNames.Pick] = new(Effects.Pick, false, 0.8f),
         [SoundNames.Whoosh] = new(Effects.Whoosh, false, 0.7f),
         [SoundNames.Gunshot] = new(Effects.Gunshot, false, 0.9f),
@@ -35,11 +36,18 @@ public static class SoundBank
         [SoundNames.Magic] = new(UiSounds.Magic, false, 0.75f),
         [SoundNames.Error] = new(UiSounds.Error, false, 0.45f),
         [SoundNames.Tick] = new(UiSounds.Tick, false, 0.6f),
+        [SoundNames.BoosterPower] = new(BoosterSounds.Power, false, 0.8f),
+        [SoundNames.BoosterHeal] = new(BoosterSounds.Heal, false, 0.75f),
+        [SoundNames.BoosterShield] = new(BoosterSounds.Shield, false, 0.75f),
+        [SoundNames.BoosterVolley] = new(BoosterSounds.Volley, false, 0.8f),
+        [SoundNames.BoosterPlane] = new(BoosterSounds.Plane, false, 0.85f),
+        [SoundNames.BoosterSummon] = new(BoosterSounds.Summon, false, 0.9f),
         [SoundNames.Victory] = new(Jingles.Victory, false, 0.85f),
         [SoundNames.Defeat] = new(Jingles.Defeat, false, 0.85f),
         [SoundNames.MusicMenu] = new(MenuTheme.Render, true, 0.8f),
         [SoundNames.MusicBattleA] = new(BattleThemeA.Render, true, 0.8f),
         [SoundNames.MusicBattleB] = new(BattleThemeB.Render, true, 0.8f),
+        [SoundNames.MusicMenuB] = new(MenuThemeB.Render, true, 0.8f),
     };
 
     /// <summary>The names of every clip the bank can make.</summary>

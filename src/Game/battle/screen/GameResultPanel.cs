@@ -6,7 +6,8 @@ namespace MyGame;
 /// <summary>
 /// The result of a battle (a victory, or the end of a survival run): the caption, a description and the reward
 /// groups for coins, upgrade points and keys. A rewarded video can double the coins and the points (never the
-/// keys). The rewards reach the profile only when the panel is closed, which saves and leaves for the menu.
+/// keys). The rewards reach the profile only when the panel is closed, which saves and leaves for the menu (after a
+/// campaign victory, for the menu's campaign map).
 /// </summary>
 public sealed class GameResultPanel : UIPanel
 {
@@ -27,7 +28,7 @@ public sealed class GameResultPanel : UIPanel
     public GameObject? rewardsCaption;
 
     private int _coinsReward, _upgradePointsReward, _keysReward;
-    private bool videoWatched, credited;
+    private bool videoWatched, credited, victory;
     private Action? onVideoWatched;
 
     public int PendingCoins => _coinsReward;
@@ -58,6 +59,7 @@ public sealed class GameResultPanel : UIPanel
             captionText.RightToLeft = words.IsRightToLeft;
         }
         if (descriptionText != null) descriptionText.Value = description ?? "";
+        this.victory = victory;
         _coinsReward = coinsReward;
         _upgradePointsReward = upgradePointsReward;
         _keysReward = keysReward;
@@ -109,6 +111,9 @@ public sealed class GameResultPanel : UIPanel
         profile.Keys += _keysReward;
         profile.SaveData();
         base.Hide();
+        // A won campaign level leads to the map, where the next level is waiting.
+        if (victory && GameDataManager.Instance.GameMode == GameDataManager.GameModeType.Campaign)
+            ScenesLoadingManager.Instance.OpenCampaignMapOnMenu = true;
         ServiceLocator.GetService<LevelManager>(false)?.ToMenu();
     }
 

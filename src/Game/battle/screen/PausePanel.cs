@@ -3,8 +3,8 @@ using Keepfall.Engine.UI;
 namespace MyGame;
 
 /// <summary>
-/// The pause panel: continue, restart and back to the menu (their intent buttons speak to the battle), and the
-/// list of the keyboard's keys. An online duel cannot be restarted, so it has no restart button.
+/// The pause panel: continue, restart, the options and back to the menu (the intent buttons speak to the battle),
+/// and the list of the keyboard's keys. An online duel cannot be restarted, so it has no restart button.
 /// </summary>
 public sealed class PausePanel : UIPanel
 {
@@ -12,10 +12,40 @@ public sealed class PausePanel : UIPanel
     public Button? ContinueButton;
     public Button? RestartButton;
     public Button? MenuButton;
+    /// <summary>Opens <see cref="Options"/> over the panel.</summary>
+    public Button? OptionsButton;
+    public OptionsPanel? Options;
+
+    protected override void OnEnable()
+    {
+        if (OptionsButton != null) OptionsButton.Clicked += OpenOptions;
+    }
+
+    protected override void OnDisable()
+    {
+        if (OptionsButton != null) OptionsButton.Clicked -= OpenOptions;
+    }
 
     protected override void Start()
     {
         if (RestartButton != null)
             RestartButton.GameObject.SetActive(GameDataManager.Instance.GameMode != GameDataManager.GameModeType.Online);
+    }
+
+    public void OpenOptions() => Options?.Show();
+
+    /// <summary>Leaving the pause closes the options with it.</summary>
+    public override void Hide()
+    {
+        if (Options is { IsShown: true }) Options.Hide();
+        base.Hide();
+    }
+
+    /// <summary>Escape on the paused battle: the options close first; false when there was nothing of the panel's own to close.</summary>
+    public bool Back()
+    {
+        if (Options is not { IsShown: true }) return false;
+        Options.Hide();
+        return true;
     }
 }

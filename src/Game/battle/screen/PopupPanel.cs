@@ -5,7 +5,8 @@ namespace MyGame;
 
 /// <summary>
 /// The intro popup of a battle (and of each survival wave): the level's name, a description and the goal. The
-/// game stands still while it is open and runs at the chosen speed again when it closes.
+/// game stands still while it is open, even when the player pauses and resumes meanwhile, and runs at the chosen
+/// speed again when it closes.
 /// </summary>
 public sealed class PopupPanel : UIPanel
 {
@@ -19,6 +20,7 @@ public sealed class PopupPanel : UIPanel
         if (DescriptionText != null) DescriptionText.Value = description ?? "";
         if (GoalText != null) GoalText.Value = goal ?? "";
         Time.TimeScale = 0f;
+        ServiceLocator.GetService<LevelManager>(false)?.Hold(this);
         base.Show();
     }
 
@@ -29,7 +31,8 @@ public sealed class PopupPanel : UIPanel
     public override void Hide()
     {
         var levels = ServiceLocator.GetService<LevelManager>(false);
-        if (levels == null || !levels.Paused) Time.TimeScale = Channels.GameSpeed.fValue;
+        if (levels != null) levels.Release(this);
+        else Time.TimeScale = Channels.GameSpeed.fValue;
         base.Hide();
     }
 }

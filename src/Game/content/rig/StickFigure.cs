@@ -11,17 +11,17 @@ namespace MyGame;
 /// </summary>
 public static class StickFigure
 {
-    public const float HipHeight = 0.93f;
+    public const float HipHeight = 0.945f;
     public const float TorsoLength = 0.5f;
     public const float ShoulderHeight = 0.46f; // along the torso
     public const float NeckLength = 0.2f;      // neck to the centre of the head
-    public const float HeadSize = 0.3f;
+    public const float HeadSize = 0.34f;
     public const float UpperArmLength = 0.33f;
     public const float LowerArmLength = 0.3f;
     public const float UpperLegLength = 0.45f;
     public const float LowerLegLength = 0.44f;
     public const float FootLength = 0.17f;
-    public const float LimbThickness = 0.09f;
+    public const float LimbThickness = 0.145f;
 
     /// <summary>Top of the head above the soles.</summary>
     public const float Height = HipHeight + TorsoLength + NeckLength + HeadSize / 2f;
@@ -43,8 +43,8 @@ public static class StickFigure
         skeleton.Transform.LocalRotation = Rotation.Euler(0f, -90f, 0f);
         skeleton.Layer = root.Layer;
 
-        var hips = AddBone(skeleton, RigNames.Hips, new Vector2(0, HipHeight), BoneKind.Torso, 0f, 0.14f, Vector3.UnitY, BodyDepth);
-        var torso = AddBone(hips, RigNames.Torso, Vector2.Zero, BoneKind.Torso, TorsoLength, 0.13f, Vector3.UnitY, BodyDepth);
+        var hips = AddBone(skeleton, RigNames.Hips, new Vector2(0, HipHeight), BoneKind.Torso, 0f, 0.3f, Vector3.UnitY, BodyDepth);
+        var torso = AddBone(hips, RigNames.Torso, Vector2.Zero, BoneKind.Torso, TorsoLength, 0.28f, Vector3.UnitY, BodyDepth);
         var head = AddBone(torso, RigNames.Head, new Vector2(0, TorsoLength), BoneKind.Head, NeckLength, HeadSize, Vector3.UnitY, HeadDepth, skin: true);
 
         AddArm(torso, "L", BackArmDepth);
@@ -70,15 +70,16 @@ public static class StickFigure
     {
         var upper = AddBone(torso, "UpperArm." + side, new Vector2(0, ShoulderHeight), BoneKind.Limb, UpperArmLength, LimbThickness, -Vector3.UnitY, depth);
         var lower = AddBone(upper, "LowerArm." + side, new Vector2(0, -UpperArmLength), BoneKind.Limb, LowerArmLength, LimbThickness * 0.92f, -Vector3.UnitY, depth);
-        AddBone(lower, "Hand." + side, new Vector2(0, -LowerArmLength), BoneKind.Hand, 0.05f, 0.11f, -Vector3.UnitY, depth, skin: true);
+        AddBone(lower, "Hand." + side, new Vector2(0, -LowerArmLength), BoneKind.Hand, 0.05f, 0.14f, -Vector3.UnitY, depth, skin: true);
     }
 
     private static void AddLeg(GameObject hips, string side, int depth)
     {
         var upper = AddBone(hips, "UpperLeg." + side, Vector2.Zero, BoneKind.Limb, UpperLegLength, LimbThickness * 1.08f, -Vector3.UnitY, depth);
-        var lower = AddBone(upper, "LowerLeg." + side, new Vector2(0, -UpperLegLength), BoneKind.Limb, LowerLegLength, LimbThickness, -Vector3.UnitY, depth);
+        // The shin tapers to the boot, so its round end stays above the sole.
+        var lower = AddBone(upper, "LowerLeg." + side, new Vector2(0, -UpperLegLength), BoneKind.Limb, LowerLegLength, LimbThickness * 0.76f, -Vector3.UnitY, depth);
         // The ankle sits half a foot's thickness above the sole; the foot starts a little behind it, at the heel.
-        var foot = AddBone(lower, "Foot." + side, new Vector2(0, -LowerLegLength), BoneKind.Foot, FootLength, 0.08f, Vector3.UnitX, depth);
+        var foot = AddBone(lower, "Foot." + side, new Vector2(0, -LowerLegLength), BoneKind.Foot, FootLength, 0.11f, Vector3.UnitX, depth);
         var boot = foot.GetComponent<Bone>()!;
         boot.Tint = BootColor;
         boot.UseSideColor = false;

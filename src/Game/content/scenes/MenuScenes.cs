@@ -11,6 +11,8 @@ public static partial class GameContent
     /// </summary>
     static partial void RegisterMenuScenes(SceneRegistry scenes)
     {
+        scenes.Register(SceneNames.Consent, SceneNames.ConsentIndex, ConsentScene.Build);
+        scenes.Register(SceneNames.MainMenu, SceneNames.MainMenuIndex, MainMenuScene.Build);
         scenes.Register(SceneNames.LoadingScreen, SceneNames.LoadingScreenIndex, LoadingScene.Build);
         RegisterCampaignScenes(scenes);
         RegisterShopScenes(scenes);

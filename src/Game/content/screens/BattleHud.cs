@@ -13,8 +13,45 @@ internal static class BattleHud
         BuildBalance(ui, root);
         BuildOrders(ui, root);
         BuildBanner(ui, root);
+        BuildMinimap(ui, root);
         BuildTimer(ui, root);
         BuildCornerButtons(ui, root);
+    }
+
+    /// <summary>Size of the minimap's strip in canvas units.</summary>
+    private static readonly Vector2 MinimapSize = new(840f, 50f);
+
+    /// <summary>The minimap hangs under the top bar, in the middle.</summary>
+    private const float MinimapTop = -182f;
+
+    /// <summary>The field in one strip under the top bar: castles, mines, a dot for every unit, the camera's frame.</summary>
+    private static void BuildMinimap(UIManager ui, Component root)
+    {
+        var frame = Frame("Minimap", root, PictureNames.PanelDark, TopCenter, new Vector2(0f, MinimapTop), MinimapSize + new Vector2(20f, 14f),
+            new Color(1f, 1f, 1f, 0.9f));
+        var map = frame.GameObject.AddComponent<Minimap>();
+        var strip = Area("Strip", frame, Center, Vector2.Zero, MinimapSize);
+        map.Strip = strip;
+        // A pale grass band: both sides' dots stand out on it.
+        var ground = Ui.CreateImage("Ground", strip, null, new Color(0.62f, 0.7f, 0.5f, 0.9f));
+        ground.RectTransform.Stretch();
+        ground.RaycastTarget = false;
+        map.MineLayer = Area("Mines", strip, Center, Vector2.Zero, MinimapSize);
+        map.PlayerCastle = MinimapCastle(strip, "PlayerCastle");
+        map.EnemyCastle = MinimapCastle(strip, "EnemyCastle");
+        map.DotLayer = Area("Units", strip, Center, Vector2.Zero, MinimapSize);
+        var view = Ui.CreateImage("View", strip, null, new Color(1f, 1f, 1f, 0.22f));
+        view.RaycastTarget = false;
+        view.RectTransform.Place(new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(100f, MinimapSize.Y + 8f), new Vector2(0.5f, 0.5f));
+        map.ViewFrame = view.RectTransform;
+        ui.Minimap = map;
+    }
+
+    private static Image MinimapCastle(RectTransform strip, string name)
+    {
+        var castle = Picture(name, strip, null, new Vector2(0f, 0.5f), new Vector2(0f, 4f), new Vector2(44f, 56f));
+        castle.RectTransform.Pivot = new Vector2(0.5f, 0.5f);
+        return castle;
     }
 
     private static void BuildBalance(UIManager ui, Component root)
@@ -123,23 +160,42 @@ internal static class BattleHud
         ui.LevelNumberPanel = banner;
         var mode = GameDataManager.Instance.GameMode;
         if (mode != GameDataManager.GameModeType.Campaign) ribbon.GameObject.SetActive(false);
-        if (mode == GameDataManager.GameModeType.Survival) BuildWaveRibbon(root);
+        BuildWaves(ui, root, mode == GameDataManager.GameModeType.Survival);
     }
 
-    /// <summary>Survival counts its waves where the campaign shows its level.</summary>
-    private static void BuildWaveRibbon(Component root)
+    /// <summary>
+    /// The wave counter (survival: in the banner's place; a campaign level with waves: a plate under the banner)
+    /// and the warning that counts down to each wave.
+    /// </summary>
+    private static void BuildWaves(UIManager ui, Component root, bool survival)
     {
-        var ribbon = Frame("WavePanel", root, PictureNames.PanelHeader, TopLeft, new Vector2(1150f, -28f), new Vector2(380f, 96f));
-        ribbon.RaycastTarget = false;
-        var text = Label("WaveText", ribbon, "", 44f, ScreenPalette.White, Center, new Vector2(0f, 6f), new Vector2(300f, 70f), outline: true);
-        var binding = text.GameObject.AddComponent<SharedValueDisplay>();
-        binding.ValueName = ChannelNames.CurrentWave;
-        binding.Format = CSVLocalizationManager.Instance.GetWord("Wave") + " {0}";
+        var board = root.GameObject.AddComponent<WaveBoard>();
+        if (survival)
+        {
+            var ribbon = Frame("WavePanel", root, PictureNames.PanelHeader, TopLeft, new Vector2(1150f, -28f), new Vector2(380f, 96f));
+            ribbon.RaycastTarget = false;
+            board.Counter = ribbon.GameObject;
+            board.CounterText = Label("WaveText", ribbon, "", 44f, ScreenPalette.White, Center, new Vector2(0f, 6f), new Vector2(300f, 70f), outline: true);
+        }
+        else
+        {
+            var plate = Frame("WavePanel", root, PictureNames.PanelDark, TopLeft, new Vector2(1200f, -126f), new Vector2(280f, 52f));
+            plate.RaycastTarget = false;
+            board.Counter = plate.GameObject;
+            board.CounterText = Label("WaveText", plate, "", 30f, ScreenPalette.Gold, Center, new Vector2(0f, 1f), new Vector2(250f, 44f));
+        }
+
+        var warning = Frame("WaveWarning", root, PictureNames.PanelHeader, TopCenter, new Vector2(0f, MinimapTop - MinimapSize.Y - 30f), new Vector2(560f, 104f));
+        warning.RaycastTarget = false;
+        board.Warning = warning.GameObject;
+        board.WarningText = Label("WarningText", warning, "", 46f, ScreenPalette.White, Center, new Vector2(0f, 6f), new Vector2(470f, 76f), outline: true);
+        warning.GameObject.SetActive(false);
+        ui.WaveBoard = board;
     }
 
     private static void BuildTimer(UIManager ui, Component root)
     {
-        var frame = Frame("TimerPanel", root, PictureNames.PanelDark, TopCenter, new Vector2(0f, -196f), new Vector2(420f, 96f));
+        var frame = Frame("TimerPanel", root, PictureNames.PanelDark, TopCenter, new Vector2(0f, MinimapTop - MinimapSize.Y - 30f), new Vector2(420f, 96f));
         frame.RaycastTarget = false;
         frame.GameObject.AddComponent<PanelWindow>();
         var panel = frame.GameObject.AddComponent<TimerPanel>();

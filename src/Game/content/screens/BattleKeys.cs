@@ -13,6 +13,10 @@ internal static class BattleKeys
             ("Space  P", w.GetWord("pause")),
             ("F", w.GetWord("game speed")),
             ("← ↑ → ↓", w.GetWord("walk the selected unit")),
+            ("B", w.GetWord("boosters panel")),
+            ("F1 – F9", w.GetWord("cast a booster")),
+            ("← →", w.GetWord("move the view")),
+            ("Q  W  E", w.GetWord("look: castle, front, enemy")),
             ("Esc", w.GetWord("close a panel")),
         ];
     }

@@ -41,67 +41,88 @@ internal static class BattlePanels
 
     private static void BuildPause(UIManager ui, Component root)
     {
-        var (go, window, caption) = Modal("PausePanel", root, new Vector2(1180f, 640f), Word("PAUSE"));
+        var (go, window, caption) = MenuKit.FittedModal("PausePanel", root, Word("PAUSE"), minWidth: 900f);
         var panel = go.AddComponent<PausePanel>();
         panel.Caption = caption;
-        panel.ContinueButton = IntentWide(window, Intents.ContinueButton, ButtonColour.Green, Word("Continue"), PictureNames.IconPlay, new Vector2(-275f, 120f));
-        panel.RestartButton = IntentWide(window, Intents.RestartButton, ButtonColour.Orange, Word("Restart"), PictureNames.IconRestart, new Vector2(-275f, -20f));
-        panel.MenuButton = IntentWide(window, Intents.MenuButton, ButtonColour.Blue, Word("Menu"), PictureNames.IconHome, new Vector2(-275f, -160f));
+        var body = MenuKit.Row("Body", window, 40f);
+        body.GetComponent<HorizontalLayoutGroup>()!.ChildAlignment = TextAnchor.UpperCenter;
+        // One column of buttons: an online duel has no restart, and the others close up.
+        var buttons = MenuKit.Column("Buttons", body, 24f);
+        panel.ContinueButton = IntentWide(buttons, Intents.ContinueButton, ButtonColour.Green, Word("Continue"), PictureNames.IconPlay);
+        panel.RestartButton = IntentWide(buttons, Intents.RestartButton, ButtonColour.Orange, Word("Restart"), PictureNames.IconRestart);
+        panel.OptionsButton = WideButton("OptionsButton", buttons, ButtonColour.Blue, Word("Options"), PictureNames.IconSettings, Center, Vector2.Zero, new Vector2(500f, 112f), 44f);
+        panel.MenuButton = IntentWide(buttons, Intents.MenuButton, ButtonColour.Blue, Word("Menu"), PictureNames.IconHome);
 
-        var keys = Frame("KeysFrame", window, PictureNames.PanelDark, Center, new Vector2(290f, -20f), new Vector2(520f, 420f));
+        var keys = Frame("KeysFrame", body, PictureNames.PanelDark, Center, Vector2.Zero, new Vector2(520f, 10f));
         keys.RaycastTarget = false;
-        Label("KeysCaption", keys, Word("Keys"), 36f, ScreenPalette.Gold, TopCenter, new Vector2(0f, -20f), new Vector2(460f, 50f));
+        var list = keys.GameObject.AddComponent<VerticalLayoutGroup>();
+        list.Padding = new RectOffset(30f, 30f, 20f, 24f);
+        list.Spacing = 6f;
+        list.ChildAlignment = TextAnchor.UpperLeft;
+        keys.GameObject.AddComponent<ContentSizeFitter>().VerticalFit = FitMode.PreferredSize;
+        Label("KeysCaption", keys, Word("Keys"), 36f, ScreenPalette.Gold, TopCenter, Vector2.Zero, new Vector2(460f, 50f));
         var lines = BattleKeys.Lines();
+        // A long list takes tighter lines; the frame grows with it either way.
+        float step = lines.Count > 8 ? 38f : 46f, size = lines.Count > 8 ? 26f : 28f;
         for (int i = 0; i < lines.Count; i++)
         {
-            float y = -92f - i * 52f;
-            Label("Key", keys, lines[i].Keys, 28f, ScreenPalette.Gold, TopLeft, new Vector2(30f, y), new Vector2(170f, 46f), TextAnchor.MiddleLeft);
-            Label("Does", keys, lines[i].Does, 28f, ScreenPalette.White, TopLeft, new Vector2(196f, y), new Vector2(300f, 46f), TextAnchor.MiddleLeft, bold: false);
+            var line = Area("Line", keys, TopLeft, Vector2.Zero, new Vector2(460f, step));
+            Label("Key", line, lines[i].Keys, size, ScreenPalette.Gold, new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(166f, step), TextAnchor.MiddleLeft)
+                .RectTransform.Pivot = new Vector2(0f, 0.5f);
+            Label("Does", line, lines[i].Does, size, ScreenPalette.White, new Vector2(0f, 0.5f), new Vector2(166f, 0f), new Vector2(294f, step), TextAnchor.MiddleLeft, bold: false)
+                .RectTransform.Pivot = new Vector2(0f, 0.5f);
         }
+        panel.Options = OptionsScreen.Build(RectTransform.Of(root.GameObject), inBattle: true);
         ui.PausePanel = panel;
         go.SetActive(false);
+        // Tab and Enter reach the panels' buttons; the arrows walk a unit until Tab has given a focus.
+        var keyboard = KeyboardNavigation.Current;
+        keyboard.Enabled = true;
+        keyboard.ArrowsNeedFocus = true;
     }
 
-    private static Button IntentWide(RectTransform window, string intentName, ButtonColour colour, string caption, string glyph, Vector2 position)
+    private static Button IntentWide(RectTransform parent, string intentName, ButtonColour colour, string caption, string glyph)
     {
-        var b = WideButton(intentName, window, colour, caption, glyph, Center, position, new Vector2(500f, 112f), 44f);
+        var b = WideButton(intentName, parent, colour, caption, glyph, Center, Vector2.Zero, new Vector2(500f, 112f), 44f);
         b.GameObject.AddComponent<IntentButton>();
         return b;
     }
 
     private static void BuildVictory(UIManager ui, Component root)
     {
-        var (go, window, caption) = Modal("VictoryPanel", root, new Vector2(1000f, 790f), Word("VICTORY"));
+        var (go, window, caption) = MenuKit.FittedModal("VictoryPanel", root, Word("VICTORY"), minWidth: 900f, spacing: 26f);
         var panel = go.AddComponent<GameResultPanel>();
         panel.captionText = caption;
-        panel.descriptionText = Label("DescriptionText", window, "", 42f, ScreenPalette.Ink, TopCenter, new Vector2(0f, -140f), new Vector2(880f, 80f));
-        panel.rewardsCaption = Label("RewardsCaption", window, Word("Rewards"), 32f, ScreenPalette.InkSoft, TopCenter, new Vector2(0f, -218f), new Vector2(600f, 46f)).GameObject;
+        panel.descriptionText = MenuKit.Paragraph("DescriptionText", window, "", 42f, 820f);
+        panel.rewardsCaption = MenuKit.Caption("RewardsCaption", window, Word("Rewards"), 32f, ScreenPalette.InkSoft).GameObject;
 
-        var row = Area("Rewards", window, TopCenter, new Vector2(0f, -264f), new Vector2(900f, 150f));
-        (panel.coinsRewardPanel, panel.coinsRewardText) = Reward(row, "Coins", PictureNames.CoinsStack, -300f);
-        (panel.enhancementPointsRewardPanel, panel.enhancementPointsRewardText) = Reward(row, "Points", PictureNames.UpgradePoint, 0f);
-        (panel.keysRewardPanel, panel.keysRewardText) = Reward(row, "Keys", PictureNames.Key, 300f);
+        // Only the rewards there are show, side by side in the middle.
+        var row = MenuKit.Row("Rewards", window, 30f);
+        (panel.coinsRewardPanel, panel.coinsRewardText) = Reward(row, "Coins", PictureNames.CoinsStack);
+        (panel.enhancementPointsRewardPanel, panel.enhancementPointsRewardText) = Reward(row, "Points", PictureNames.UpgradePoint);
+        (panel.keysRewardPanel, panel.keysRewardText) = Reward(row, "Keys", PictureNames.Key);
 
-        var records = Area("SurvivalPanel", window, TopCenter, new Vector2(0f, -428f), new Vector2(880f, 70f));
+        var records = MenuKit.Row("SurvivalPanel", window, 40f);
         records.GameObject.AddComponent<PanelWindow>();
         var survival = records.GameObject.AddComponent<SurvivalPanel>();
-        survival.KilledUnitsText = Record(records, Word("Best kills"), ChannelNames.KilledUnits, PictureNames.IconSkull, -220f);
-        survival.WaveRecordText = Record(records, Word("Best wave"), ChannelNames.WaveRecord, PictureNames.IconTrophy, 220f);
+        survival.KilledUnitsText = Record(records, Word("Best kills"), ChannelNames.KilledUnits, PictureNames.IconSkull);
+        survival.WaveRecordText = Record(records, Word("Best wave"), ChannelNames.WaveRecord, PictureNames.IconTrophy);
         survival.RewardText = panel.coinsRewardText;
         records.GameObject.SetActive(false);
         panel.survivalPanel = survival;
 
-        var video = WideButton("WatchVideoButton", window, ButtonColour.Blue, Word("x2 for a video"), PictureNames.IconVideo, BottomCenter, new Vector2(0f, 168f), new Vector2(460f, 104f), 38f);
+        var buttons = MenuKit.Row("Buttons", window, 30f);
+        var video = WideButton("WatchVideoButton", buttons, ButtonColour.Blue, Word("x2 for a video"), PictureNames.IconVideo, Center, Vector2.Zero, new Vector2(440f, 112f), 38f);
         video.GameObject.SetActive(false);
         panel.watchVideoButton = video;
-        panel.closeButton = WideButton("CollectButton", window, ButtonColour.Green, Word("Collect"), PictureNames.IconCheck, BottomCenter, new Vector2(0f, 40f), new Vector2(460f, 112f), 44f);
+        panel.closeButton = WideButton("CollectButton", buttons, ButtonColour.Green, Word("Collect"), PictureNames.IconCheck, Center, Vector2.Zero, new Vector2(440f, 112f), 44f);
         ui.VictoryPanel = panel;
         go.SetActive(false);
     }
 
-    private static (GameObject Group, Text Amount) Reward(RectTransform row, string name, string icon, float x)
+    private static (GameObject Group, Text Amount) Reward(RectTransform row, string name, string icon)
     {
-        var group = Frame(name + "Reward", row, PictureNames.Slot, Center, new Vector2(x, 0f), new Vector2(260f, 150f));
+        var group = Frame(name + "Reward", row, PictureNames.Slot, Center, Vector2.Zero, new Vector2(260f, 150f));
         group.RaycastTarget = false;
         Picture("Icon", group, icon, new Vector2(0f, 0.5f), new Vector2(16f, 0f), new Vector2(104f, 104f)).RectTransform.Pivot = new Vector2(0f, 0.5f);
         var amount = Label("Amount", group, "0", 54f, ScreenPalette.Ink, new Vector2(1f, 0.5f), new Vector2(-18f, 2f), new Vector2(130f, 90f), TextAnchor.MiddleRight);
@@ -109,9 +130,9 @@ internal static class BattlePanels
         return (group.GameObject, amount);
     }
 
-    private static Text Record(RectTransform parent, string caption, string valueName, string icon, float x)
+    private static Text Record(RectTransform parent, string caption, string valueName, string icon)
     {
-        var area = Area(valueName, parent, Center, new Vector2(x, 0f), new Vector2(420f, 64f));
+        var area = Area(valueName, parent, Center, Vector2.Zero, new Vector2(420f, 64f));
         Picture("Icon", area, icon, new Vector2(0f, 0.5f), new Vector2(0f, 0f), new Vector2(56f, 56f)).RectTransform.Pivot = new Vector2(0f, 0.5f);
         Label("Caption", area, caption, 30f, ScreenPalette.InkSoft, new Vector2(0f, 0.5f), new Vector2(66f, 0f), new Vector2(250f, 56f), TextAnchor.MiddleLeft)
             .RectTransform.Pivot = new Vector2(0f, 0.5f);

@@ -43,6 +43,7 @@ public static class BattleScreen
         hud.Stretch();
         BattleHud.Build(ui, hud);
         BattleControls.Build(ui, hud);
+        BoosterScreen.Build(ui, hud);
         var panels = Ui.Create("Panels", canvas);
         panels.Stretch();
         BattlePanels.Build(ui, panels);
@@ -51,7 +52,11 @@ public static class BattleScreen
         input.Transform.SetParent(canvas.Transform, false);
         input.AddComponent<TouchController>().relativeToScreenSize = true;
         input.AddComponent<UnitTapSelection>();
+        var view = input.AddComponent<BattleCameraControl>();
+        view.Canvas = canvas;
+        view.HudBottom = BattleControls.LaneInset;
         input.AddComponent<BattleKeyboard>();
+        input.AddComponent<BoosterKeys>();
         return canvas.GameObject;
     }
 }

@@ -97,9 +97,13 @@ public static class ItemTemplates
         var weapon = go.GetComponent<Weapon>()!;
         weapon.unitHitSounds = Sounds.Of(SoundNames.Clang);
         weapon.HitPoint!.LocalPosition = new Vector3(0f, reach, 0f);
-        Picture(go, picture, tint, new Vector2(length * aspect, length));
+        // The picture is drawn a little larger than the reach, so a blade reads at the battle's zoom.
+        Picture(go, picture, tint, new Vector2(length * aspect, length) * BladeLook);
         return go;
     }
+
+    /// <summary>How much larger than its reach a blade's picture is drawn.</summary>
+    private const float BladeLook = 1.15f;
 
     /// <summary>A weapon that is only its volume (a ram, the nose of a machine), placed in its parent's frame.</summary>
     public static GameObject BladeVolume(string name, Vector3 center, Vector3 size)
@@ -181,12 +185,12 @@ public static class ItemTemplates
 
     /// <summary>Headgear over the head's centre, sized to the rig's head.</summary>
     public static GameObject Headgear(string name, string picture, Color tint, float scale)
-        => Gear(name, picture, ItemType.Helmet, tint, 0.36f * scale, 48f / 52f);
+        => Gear(name, picture, ItemType.Helmet, tint, 0.41f * scale, 48f / 52f);
 
     public static GameObject Shield(int level)
     {
         var go = Gear(ItemNames.Shield(level), level == 3 ? PictureNames.ItemShieldGold : PictureNames.ItemShield, ItemType.Shield,
-            IronTints[level], 0.62f + 0.03f * level, 48f / 58f);
+            IronTints[level], 0.74f + 0.03f * level, 48f / 58f);
         // Upright on the back hand, in front of the body.
         go.Transform.LocalRotation = Rotation.Euler(0f, 0f, 90f);
         go.GetComponent<SpriteRenderer>()!.DepthOffset = -25f;
@@ -194,7 +198,7 @@ public static class ItemTemplates
     }
 
     public static GameObject Badge(string name, Color tint, float scale)
-        => Gear(name, PictureNames.ItemBadge, ItemType.Badge, tint, 0.22f * scale, 34f / 40f);
+        => Gear(name, PictureNames.ItemBadge, ItemType.Badge, tint, 0.26f * scale, 34f / 40f);
 
     /// <summary>An item of a slot drawn with a picture <paramref name="height"/> tall.</summary>
     public static GameObject Gear(string name, string picture, ItemType type, Color tint, float height, float aspect)

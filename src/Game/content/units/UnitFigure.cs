@@ -74,6 +74,7 @@ public static class UnitFigure
         unit.popupPrefab = EffectNames.DamagePopup;
         unit.damageParticlesPrefab = EffectNames.HitSparks;
         unit.hitSounds = Sounds.Of(SoundNames.Thud);
+        unit.deathSounds = Sounds.Of(SoundNames.Fall);
         return unit;
     }
 

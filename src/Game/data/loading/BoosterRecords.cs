@@ -19,6 +19,8 @@ internal static class BoosterRecords
             booster.Duration = fields.Float("Duration", booster.Duration);
             booster.ReloadingTime = fields.Float("ReloadingTime", booster.ReloadingTime);
             booster.Cost = fields.Int("Cost", booster.Cost);
+            booster.NewGameStock = fields.Int("NewGameStock", booster.NewGameStock);
+            if (booster.NewGameStock < 0) throw fields.Required("NewGameStock").Error("must be 0 or more");
             booster.Booster = context.Template(fields.Required("Booster"));
             fields.Done();
             list.Boosters.Add(booster);

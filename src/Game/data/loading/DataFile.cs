@@ -1,5 +1,6 @@
 using System.Text;
 using System.Text.Json;
+using Keepfall.Engine;
 
 namespace MyGame;
 
@@ -25,19 +26,29 @@ internal sealed class DataFile : IDisposable
     /// <summary>The file's top-level object.</summary>
     public Node Root => new(this, document.RootElement, "", DisplayName, "");
 
-    /// <summary>Reads and parses a file; a missing, unreadable or malformed file is a <see cref="GameDataException"/>.</summary>
+    /// <summary>A content file is tens of kilobytes; one far larger is refused unread.</summary>
+    public const int MaxFileBytes = 32 << 20;
+
+    /// <summary>
+    /// Reads and parses a file; a missing, unreadable, oversized or malformed file, or something that is not a file
+    /// (a folder, a named pipe), is a <see cref="GameDataException"/>.
+    /// </summary>
     public static DataFile Open(string path)
     {
-        if (!File.Exists(path)) throw new GameDataException($"{path}: the file is missing");
-        byte[] bytes;
+        byte[]? bytes;
         try
         {
-            bytes = File.ReadAllBytes(path);
+            bytes = RegularFile.ReadIfExists(path, MaxFileBytes);
+        }
+        catch (Exception e) when (e is NotARegularFileException or FileTooLargeException)
+        {
+            throw new GameDataException($"{path}: {e.Message}", e);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             throw new GameDataException($"{path}: cannot read the file: {e.Message}", e);
         }
+        if (bytes == null) throw new GameDataException($"{path}: the file is missing");
         return Parse(path, bytes);
     }
 
@@ -61,7 +72,30 @@ internal sealed class DataFile : IDisposable
             document.Dispose();
             throw new GameDataException($"{displayName} line 1: the file must hold one JSON object");
         }
-        return new DataFile(displayName, document, new JsonLineMap(text, ReaderOptions));
+        JsonLineMap lines;
+        try
+        {
+            lines = new JsonLineMap(text, ReaderOptions);
+        }
+        catch (JsonLineMap.BadTextException e)
+        {
+            document.Dispose();
+            var where = e.IsName ? $"a field name in '{FieldOf(e.Path)}'" : $"field '{FieldOf(e.Path)}'";
+            throw new GameDataException($"{displayName} line {e.Line}: {where}: {e.Message}", e);
+        }
+        return new DataFile(displayName, document, lines);
+    }
+
+    /// <summary>A value's path as a field name: "/MainUnits/3/Name" is "MainUnits[3].Name".</summary>
+    private static string FieldOf(string path)
+    {
+        var field = new StringBuilder();
+        foreach (var part in path.Split('/', StringSplitOptions.RemoveEmptyEntries))
+        {
+            if (part.All(char.IsAsciiDigit)) field.Append('[').Append(part).Append(']');
+            else field.Append(field.Length == 0 ? "" : ".").Append(part);
+        }
+        return field.Length == 0 ? "top level" : field.ToString();
     }
 
     public int LineOf(string path) => lineMap.LineOf(path);

@@ -4,7 +4,8 @@ namespace MyGame;
 
 /// <summary>
 /// Where each value of a JSON text starts, by path ("/MainUnits/3/HitPoints"), so that errors found after
-/// parsing can still name their line.
+/// parsing can still name their line. Building it also reads every name and text once: a byte that is not UTF-8
+/// or an escaped half of a surrogate pair only fails when read, so it is found here, at its place.
 /// </summary>
 internal sealed class JsonLineMap
 {
@@ -27,7 +28,7 @@ internal sealed class JsonLineMap
             switch (reader.TokenType)
             {
                 case JsonTokenType.PropertyName:
-                    pendingName = reader.GetString() ?? "";
+                    pendingName = Text(ref reader, frames.Peek().Path + "/", line, isName: true);
                     lines.TryAdd(frames.Peek().Path + "/" + pendingName, line);
                     break;
                 case JsonTokenType.StartObject:
@@ -41,10 +42,31 @@ internal sealed class JsonLineMap
                     break;
                 case JsonTokenType.Comment:
                     break;
+                case JsonTokenType.String:
+                    var at = NextValuePath(frames, ref pendingName, line);
+                    Text(ref reader, at, line, isName: false);
+                    break;
                 default:
                     NextValuePath(frames, ref pendingName, line);
                     break;
             }
+        }
+    }
+
+    /// <summary>A name or text at <paramref name="path"/> that is not valid Unicode.</summary>
+    public sealed class BadTextException(string path, int line, bool isName, string message) : Exception(message)
+    {
+        public string Path { get; } = path;
+        public int Line { get; } = line;
+        public bool IsName { get; } = isName;
+    }
+
+    private static string Text(ref Utf8JsonReader reader, string path, int line, bool isName)
+    {
+        try { return reader.GetString() ?? ""; }
+        catch (InvalidOperationException)
+        {
+            throw new BadTextException(path, line, isName, isName ? "the name is not valid UTF-8 text" : "the text is not valid UTF-8 (a stray byte, or half of a surrogate pair)");
         }
     }
 

@@ -62,7 +62,8 @@ public class SoundBankTests : IClassFixture<SoundBankFixture>
         if (name.StartsWith("music/", StringComparison.Ordinal))
         {
             Assert.True(clip.Loops);
-            Assert.InRange(clip.Seconds, 15, 30);
+            // Long enough, with parts of their own, to listen to for a whole battle.
+            Assert.InRange(clip.Seconds, 60, 120);
         }
         else if (name is SoundNames.Victory or SoundNames.Defeat)
         {
@@ -89,6 +90,7 @@ public class SoundBankTests : IClassFixture<SoundBankFixture>
     [InlineData(SoundNames.MusicMenu)]
     [InlineData(SoundNames.MusicBattleA)]
     [InlineData(SoundNames.MusicBattleB)]
+    [InlineData(SoundNames.MusicMenuB)]
     public void A_loop_runs_on_from_its_end_into_its_start(string name)
     {
         var s = clips[name].Samples;

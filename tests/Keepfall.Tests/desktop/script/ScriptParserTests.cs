@@ -45,6 +45,7 @@ public class ScriptParserTests
     [InlineData("at 1 intent \"Attack", "line 1: a quote is not closed")]
     [InlineData("at 1 screenshot shot.jpg", "line 1: screenshots are PNG files")]
     [InlineData("at 1 quit now", "line 1: 'quit' takes nothing")]
+    [InlineData("at 1 fell tower", "line 1: fell takes player or enemy")]
     public void A_bad_line_stops_with_a_message_naming_it(string line, string expected)
     {
         var e = Assert.Throws<ScriptException>(() => ScriptParser.Parse(new[] { line }, "run.txt"));

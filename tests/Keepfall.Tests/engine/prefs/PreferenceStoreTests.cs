@@ -39,8 +39,8 @@ public sealed class PreferenceStoreTests : IDisposable
             base.Commit(temp, target, backup);
         }
 
-        public override byte[]? ReadIfExists(string path)
-            => OnRead != null && path == FailReadOf ? throw OnRead : base.ReadIfExists(path);
+        public override byte[]? ReadIfExists(string path, int maxBytes)
+            => OnRead != null && path == FailReadOf ? throw OnRead : base.ReadIfExists(path, maxBytes);
     }
 
     [Fact]
@@ -94,7 +94,7 @@ public sealed class PreferenceStoreTests : IDisposable
     /// <summary>Reads only the backup, to see what the previous save left there.</summary>
     private sealed class BackupOnly : PreferenceFiles
     {
-        public override byte[]? ReadIfExists(string path) => path.EndsWith(".bak") ? base.ReadIfExists(path) : null;
+        public override byte[]? ReadIfExists(string path, int maxBytes) => path.EndsWith(".bak") ? base.ReadIfExists(path, maxBytes) : null;
     }
 
     [Fact]
@@ -119,9 +119,6 @@ public sealed class PreferenceStoreTests : IDisposable
     [InlineData("")]
     [InlineData("{\"Coins\": 5")]
     [InlineData("[1, 2]")]
-    [InlineData("{\"Coins\": 1.5}")]
-    [InlineData("{\"Coins\": 99999999999}")]
-    [InlineData("{\"Coins\": true}")]
     [InlineData("\u0000\u0001garbage")]
     public void A_damaged_file_is_set_aside_reported_and_the_backup_takes_over(string damage)
     {
@@ -141,6 +138,125 @@ public sealed class PreferenceStoreTests : IDisposable
         Assert.Contains("restored from the backup", loaded.LoadProblem);
         Assert.True(loaded.Save());
         Assert.Equal(1, Open().GetInt("Coins"));
+    }
+
+    public static TheoryData<string, byte[]> DamagedValues() => new()
+    {
+        { "an escaped lone surrogate", Encoding.UTF8.GetBytes("{\"Coins\": \"\\ud800\", \"Volume\": 7}") },
+        { "a byte that is not UTF-8", Bytes("{\"Coins\": \"ab", 0xFF, "cd\", \"Volume\": 7}") },
+        { "a number too large", Encoding.UTF8.GetBytes("{\"Coins\": 99999999999, \"Volume\": 7}") },
+        { "a fraction", Encoding.UTF8.GetBytes("{\"Coins\": 1.5, \"Volume\": 7}") },
+        { "a bool", Encoding.UTF8.GetBytes("{\"Volume\": 7, \"Coins\": true}") },
+        { "an object", Encoding.UTF8.GetBytes("{\"Coins\": {\"a\": 1}, \"Volume\": 7}") },
+        { "the key twice", Encoding.UTF8.GetBytes("{\"Coins\": 5, \"Volume\": 7, \"Coins\": 6}") },
+        { "a key whose name is not UTF-8", Bytes("{\"Co", 0xC0, 0x80, "ins\": 5, \"Volume\": 7}") },
+    };
+
+    private static byte[] Bytes(params object[] parts)
+        => parts.SelectMany(p => p is string t ? Encoding.UTF8.GetBytes(t) : [Convert.ToByte(p)]).ToArray();
+
+    [Theory]
+    [MemberData(nameof(DamagedValues))]
+    public void One_unreadable_value_loses_only_that_value_which_the_backup_gives_back(string what, byte[] damage)
+    {
+        var store = Open();
+        store.SetInt("Coins", 1);
+        store.SetInt("Volume", 1);
+        store.Save();
+        store.SetInt("Coins", 2);
+        store.SetInt("Volume", 2);
+        store.Save(); // the backup holds 1 and 1
+        File.WriteAllBytes(Main, damage);
+
+        var loaded = Open();
+        Assert.True(loaded.GetInt("Volume") == 7, what); // the newer readable value is kept, not the backup's
+        Assert.Equal(1, loaded.GetInt("Coins"));
+        Assert.Equal(damage, File.ReadAllBytes(Main + ".damaged-20260102-030405"));
+        Assert.Equal(damage, File.ReadAllBytes(Main)); // left in place until the next save
+        Assert.Contains("restored from the backup: 'Coins'", loaded.LoadProblem);
+        Assert.Single(log.Lines, l => l.Level == LogLevel.Warning);
+        Assert.True(loaded.IsDirty);
+        Assert.True(loaded.Save());
+        var again = Open();
+        Assert.Equal((1, 7), (again.GetInt("Coins"), again.GetInt("Volume")));
+    }
+
+    [Fact]
+    public void The_text_of_the_previous_save_stays_readable_for_a_caller_whose_value_is_unusable()
+    {
+        var store = Open();
+        store.SetString("PlayerData", "first");
+        store.Save();
+        store.SetString("PlayerData", "second");
+        store.SetInt("Number", 3);
+        store.Save();
+        var loaded = Open();
+        Assert.True(loaded.TryGetPreviousString("PlayerData", out var older));
+        Assert.Equal("first", older);
+        Assert.False(loaded.TryGetPreviousString("Number", out _));
+        loaded.SetString("PlayerData", "third");
+        loaded.Save();
+        Assert.True(loaded.TryGetPreviousString("PlayerData", out older));
+        Assert.Equal("first", older); // as the backup was at start
+        Assert.True(loaded.TryGetString("PlayerData", out var now));
+        Assert.Equal("third", now);
+    }
+
+    [Fact]
+    public void A_text_kept_aside_goes_to_a_new_file_beside_the_preferences_with_exactly_its_characters()
+    {
+        var store = Open();
+        var text = "\0\u00e9" + new string('x', 70_000);
+        var first = store.KeepAside("PlayerData.damaged/../x", text);
+        var second = store.KeepAside("PlayerData.damaged/../x", "other");
+        Assert.Equal(Main + ".PlayerData.damaged_.._x-20260102-030405", first);
+        Assert.Equal(Main + ".PlayerData.damaged_.._x-20260102-030405-2", second);
+        Assert.Equal(text, File.ReadAllText(first!, Encoding.UTF8));
+        Assert.Equal(Folder, Path.GetDirectoryName(second));
+    }
+
+    [Theory]
+    [InlineData("pipe")]
+    [InlineData("folder")]
+    public async Task Something_that_is_not_a_file_in_place_of_the_preferences_is_refused_without_waiting(string kind)
+    {
+        var store = Open();
+        store.SetInt("Coins", 1);
+        store.Save();
+        store.SetInt("Coins", 2);
+        store.Save();
+        File.Delete(Main);
+        if (kind == "pipe") MakeFifo(Main); else Directory.CreateDirectory(Path.Combine(Main, "inside"));
+
+        var loaded = await Task.Run(() => Open()).WaitAsync(TimeSpan.FromSeconds(10)); // a blocked open times out
+        Assert.Equal(1, loaded.GetInt("Coins"));
+        Assert.Contains(kind == "pipe" ? "is a named pipe, not a regular file" : "is a folder, not a regular file", loaded.LoadProblem);
+        Assert.Contains("restored from the backup", loaded.LoadProblem);
+        string aside = Main + ".damaged-20260102-030405";
+        Assert.True(kind == "pipe" ? File.Exists(aside) : Directory.Exists(Path.Combine(aside, "inside")));
+        Assert.True(loaded.Save());
+        Assert.Equal(1, Open().GetInt("Coins"));
+    }
+
+    internal static void MakeFifo(string path)
+    {
+        using var mk = System.Diagnostics.Process.Start("mkfifo", [path]);
+        mk.WaitForExit();
+        Assert.Equal(0, mk.ExitCode);
+    }
+
+    [Fact]
+    public void A_file_far_larger_than_any_preferences_is_not_read_but_set_aside()
+    {
+        var store = Open();
+        store.SetInt("Coins", 4);
+        store.Save();
+        File.Copy(Main, Main + ".bak");
+        using (var big = File.Create(Main)) big.SetLength(FilePreferenceStore.MaxFileBytes + 1L);
+        var loaded = Open();
+        Assert.Equal(4, loaded.GetInt("Coins"));
+        Assert.Contains("larger than", loaded.LoadProblem);
+        Assert.Equal(FilePreferenceStore.MaxFileBytes + 1L, new FileInfo(Main + ".damaged-20260102-030405").Length);
     }
 
     [Fact]

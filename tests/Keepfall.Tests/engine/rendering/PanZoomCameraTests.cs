@@ -124,4 +124,33 @@ public class PanZoomCameraTests
         h.RunFor(2f);
         Assert.Equal(10f, r.Position.X, 2);
     }
+
+    [Fact]
+    public void A_framed_ground_line_holds_its_place_on_screen_while_the_wheel_zooms_about_the_pointer_out_to_the_pan_width()
+    {
+        using var h = new HeadlessHost();
+        var r = Make(h);
+        var pz = r.Controller;
+        pz.PanLimitMin = new Vector2(-40f, float.NegativeInfinity);
+        pz.PanLimitMax = new Vector2(40f, float.PositiveInfinity);
+        pz.FrameGround = true;
+        pz.GroundLine = -1f;
+        pz.GroundInsetPixels = 120f;
+        pz.ZoomOutToPanWidth = true;
+        pz.MaxSize = 6f;
+
+        var pointer = new Vector2(900f, 300f);
+        foreach (var notches in new[] { -1f, -1f, 2f, -30f })
+        {
+            float before = r.Camera.ScreenToWorldPoint(new Vector3(pointer, 10f)).X;
+            r.Input.SetMousePosition(pointer);
+            r.Input.Scroll(notches);
+            h.Step();
+            Assert.Equal(720f - 120f, r.Camera.WorldToScreenPoint(new Vector3(0f, -1f, 0f)).Y, 2);
+            if (notches != -30f) Assert.Equal(before, r.Camera.ScreenToWorldPoint(new Vector3(pointer, 10f)).X, 2);
+        }
+        // Zoomed out as far as it goes: the whole pan width fills the view, past the authored largest size.
+        Assert.Equal(40f / (16f / 9f), r.Camera.OrthographicSize, 2);
+        Assert.Equal(0f, r.Position.X, 2);
+    }
 }

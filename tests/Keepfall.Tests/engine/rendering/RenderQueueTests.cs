@@ -99,7 +99,7 @@ public class RenderQueueTests
         var q = new RenderQueue();
         q.Build(h.World, cam);
         Assert.Equal(new[] { "behind", "back arm", "shield", "torso", "front arm", "sword", "in front" }, Names(q));
-        Assert.Same(figure.Transform, q.AnchorOf(frontArm));
+        Assert.Same(figure.Transform, RenderQueue.AnchorOf(frontArm));
 
         // Turning the figure round (a mirror) does not swap its layers.
         figure.Transform.LocalRotation = Rotation.Euler(0f, 180f, 0f);

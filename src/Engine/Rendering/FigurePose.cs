@@ -1,0 +1,81 @@
+using System.Numerics;
+
+namespace Keepfall.Engine;
+
+/// <summary>
+/// The world matrices of a whole figure (a depth anchor and everything under it), worked out once a frame in one
+/// pass over flat arrays, parents before children, for drawing. The figure's transforms are left as they are: their
+/// own cached matrices stay stale, so the next frame's pose writes mark nothing dirty below the figure's root, and
+/// drawing never walks the figure's tree of objects. The node list is rebuilt only after some transform changed
+/// parent.
+/// </summary>
+public sealed class FigurePose
+{
+    private readonly Transform root;
+    private Transform[] nodes = new Transform[48];
+    private int[] parents = new int[48];
+    private Matrix4x4[] world = new Matrix4x4[48];
+    private int count;
+    private int version = -1;
+    private int stamp = -1;
+    private readonly Stack<(Transform T, int Parent)> pending = new();
+
+    private FigurePose(Transform root) => this.root = root;
+
+    /// <summary>The pose of the figure rooted at <paramref name="anchor"/>, made on first use.</summary>
+    public static FigurePose Of(Transform anchor) => anchor.OwnPose ??= new FigurePose(anchor);
+
+    /// <summary>
+    /// The world matrix of <paramref name="t"/> as of drawing pass <paramref name="frame"/> (any number that
+    /// changes every pass); false when <paramref name="t"/> is not under the figure's root.
+    /// </summary>
+    public bool TryWorld(Transform t, int frame, out Matrix4x4 m)
+    {
+        if (version != Transform.HierarchyVersion) Build();
+        if (stamp != frame) Compute(frame);
+        int i = t.PoseIndex;
+        if (t.Pose == this && (uint)i < (uint)count && nodes[i] == t)
+        {
+            m = world[i];
+            return true;
+        }
+        m = default;
+        return false;
+    }
+
+    /// <summary>The world matrix of <paramref name="t"/>, from the pose when it is a node of it, else its own.</summary>
+    public Matrix4x4 WorldOf(Transform t, int frame) => TryWorld(t, frame, out var m) ? m : t.LocalToWorldMatrix;
+
+    private void Build()
+    {
+        version = Transform.HierarchyVersion;
+        stamp = -1;
+        count = 0;
+        pending.Clear();
+        pending.Push((root, -1));
+        while (pending.Count > 0)
+        {
+            var (t, parent) = pending.Pop();
+            if (count == nodes.Length)
+            {
+                Array.Resize(ref nodes, count * 2);
+                Array.Resize(ref parents, count * 2);
+                Array.Resize(ref world, count * 2);
+            }
+            int i = count++;
+            nodes[i] = t;
+            parents[i] = parent;
+            t.Pose = this;
+            t.PoseIndex = i;
+            var children = t.Children;
+            for (int c = children.Count - 1; c >= 0; c--) pending.Push((children[c], i));
+        }
+    }
+
+    private void Compute(int frame)
+    {
+        stamp = frame;
+        world[0] = root.LocalToWorldMatrix;
+        for (int i = 1; i < count; i++) world[i] = Transform.AffineMultiply(nodes[i].LocalMatrix, world[parents[i]]);
+    }
+}

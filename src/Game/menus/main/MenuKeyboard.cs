@@ -1,0 +1,16 @@
+using Keepfall.Engine;
+
+namespace MyGame;
+
+/// <summary>The menu's Escape key: back one screen (see <see cref="MainMenu.Back"/>).</summary>
+public sealed class MenuKeyboard : Behaviour
+{
+    private MainMenu? menu;
+
+    protected override void Start() => menu = ServiceLocator.GetService<MainMenu>(false);
+
+    protected override void Update()
+    {
+        if (Input.GetKeyDown(Key.Escape) && menu.IsAlive()) menu!.Back();
+    }
+}

@@ -1,0 +1,78 @@
+using Keepfall.Engine;
+
+namespace MyGame;
+
+/// <summary>
+/// The music: a random track from the battle list when a battle loads, from the menu list when the menu loads,
+/// and no change for the screens loaded over the menu (map, shops, chests) or the loading screen. Music ignores
+/// the listener volume, so switching the effects off leaves it playing; its own switch mutes it.
+/// </summary>
+public sealed class MusicManager : GenericSingletonClass<MusicManager>
+{
+    /// <summary>Name of the main menu scene, whose loading starts a menu track.</summary>
+    public const string MainMenuScene = SceneNames.MainMenu;
+
+    public AudioClip[] battleClips = [];
+    public AudioClip[] menuClips = [];
+    public float menuVolume = 1f;
+    public float battleVolume = 1f;
+    public AudioSource? audioComponent;
+
+    private bool listening;
+
+    /// <summary>The track playing (or last started), or null.</summary>
+    public AudioClip? CurrentClip => audioComponent?.Clip;
+
+    protected override void Awake()
+    {
+        base.Awake();
+        if (!IsRegisteredInstance) return;
+        // A manager made on first use has no source of its own yet; the music needs one.
+        audioComponent = GetComponent<AudioSource>() ?? GameObject.AddComponent<AudioSource>();
+        audioComponent.PlayOnAwake = false;
+        audioComponent.Loop = true;
+        audioComponent.IgnoreListenerVolume = true;
+        SetOn(PlayerDataManager.Instance.Music);
+        FindClips();
+    }
+
+    protected override void OnEnable()
+    {
+        if (!IsRegisteredInstance || listening) return;
+        SceneManager.SceneLoaded += OnSceneLoaded;
+        listening = true;
+    }
+
+    protected override void OnDisable()
+    {
+        if (!listening) return;
+        SceneManager.SceneLoaded -= OnSceneLoaded;
+        listening = false;
+    }
+
+    /// <summary>Mutes the music exactly when <paramref name="value"/> is false; it keeps its place.</summary>
+    public void SetOn(bool value)
+    {
+        if (audioComponent != null) audioComponent.Mute = !value;
+    }
+
+    private void OnSceneLoaded(Scene scene, LoadSceneMode mode)
+    {
+        if (audioComponent == null) return;
+        FindClips();
+        AudioClip[] list;
+        if (scene.Name == BattleScene.Name) { audioComponent.Volume = battleVolume; list = battleClips; }
+        else if (scene.Name == MainMenuScene) { audioComponent.Volume = menuVolume; list = menuClips; }
+        else return;
+        if (list.Length == 0 || !audioComponent.IsActiveAndEnabled) return;
+        audioComponent.Clip = list[GameRandom.Range(0, list.Length)];
+        audioComponent.Play();
+    }
+
+    /// <summary>The game's tracks by name, once the host has registered them.</summary>
+    private void FindClips()
+    {
+        if (battleClips.Length == 0) battleClips = Sounds.Of(SoundNames.BattleMusic);
+        if (menuClips.Length == 0) menuClips = Sounds.Of(SoundNames.MenuMusic);
+    }
+}
