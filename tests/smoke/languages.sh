@@ -16,7 +16,7 @@ at 2.5 click 960 712
 at 3.6 screenshot $lang-1-field.png
 at 3.9 click 1837 79
 at 4.7 screenshot $lang-2-pause.png
-at 5.0 click 710 420
+at 5.0 click 710 350
 at 5.3 fell $ending
 at 8.4 screenshot $lang-3-result.png
 $extra
@@ -25,7 +25,7 @@ SCRIPT
   xvfb-run -a -s "-screen 0 1280x720x24" "$exe" --scene Battle --mode campaign --level 1 --lang "$lang" --script "$script" \
     --seed 1 --data-dir "$out/$lang-data"
 }
-run ar enemy "at 8.7 click 960 710
+run ar enemy "at 8.7 click 725 720
 at 10.2 screenshot ar-4-clip.png
 at 15.9 screenshot ar-5-doubled.png
 at 16.0 quit"
@@ -80,7 +80,7 @@ for lang in ['ar', 'ru']:
 clip, doubled, result = load('ar-4-clip.png'), load('ar-5-doubled.png'), load('ar-3-result.png')
 for what, a, b, box, least in [('the video clip covers the screen', result, clip, (0, 0, 1920, 1080), 0.5),
                                ('the clip closed on the result panel', clip, doubled, (420, 250, 1500, 830), 0.3),
-                               ('the coins doubled', result, doubled, (540, 420, 790, 540), 0.005)]:
+                               ('the coins doubled', result, doubled, (540, 500, 800, 640), 0.005)]:
     c = change(a, b, box)
     print(f'ar: {what}: {c:.1%} of the samples changed')
     if c < least: failed.append(f'ar: {what} ({c:.1%} changed)')
