@@ -30,6 +30,7 @@ public sealed class Session
     private GameAudio? audio;
     private Script.ScriptPlayer? script;
     private bool shutDown;
+    private readonly StartupTimes startup = new();
 
     public Session(World world, RunOptions options) { this.world = world; this.options = options; }
 
@@ -70,8 +71,11 @@ public sealed class Session
             CSVLocalizationManager.Instance.Lang = code;
         }
 
+        startup.Mark("settings");
         LoadArt();
+        startup.Mark("pictures and fonts");
         audio = GameAudio.Start(world);
+        startup.Mark("sound");
 
         // Data first: the battlefield templates are built from the level records.
         try { BattleBootstrap.Prepare(world, data: options.Data); }
@@ -82,6 +86,7 @@ public sealed class Session
         }
         Gallery.GalleryScene.Register(world, options.Figures);
         GameServices.Start(new Platform.AnalyticsFile(dataDir, world.LogSink));
+        startup.Mark("data and templates");
 
         var scene = options.Scene ?? DefaultScene();
         if (!world.Scenes.IsRegistered(scene))
@@ -119,6 +124,7 @@ public sealed class Session
             return CommandLine.BadUsage;
         }
         world.Scenes.LoadSceneImmediate(scene);
+        startup.Mark("first scene");
         return 0;
     }
 
@@ -217,7 +223,17 @@ public sealed class Session
         Sections.UiAllocated = GC.GetAllocatedBytesForCurrentThread() - a1;
     }
 
-    public void AfterDraw() => script?.AfterDraw();
+    public void AfterDraw()
+    {
+        script?.AfterDraw();
+        // The first frame that drew the main menu ends the start-up.
+        if (!startup.Done && world.Scenes.GetSceneByName(MyGame.SceneNames.MainMenu) != null)
+        {
+            startup.Mark("to the menu drawn");
+            startup.Done = true;
+            if (options.Bench) Console.WriteLine(startup.Report());
+        }
+    }
 
     public void AfterFrame()
     {
