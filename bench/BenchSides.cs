@@ -33,4 +33,13 @@ internal static class BenchSides
         tower.Owner = side;
         side.Tower = tower;
     }
+
+    /// <summary>The battlefield's surface: arrows stick in it and stones burst on it.</summary>
+    public static void Ground()
+    {
+        var go = new GameObject("Ground") { Layer = BattleLayers.Ground };
+        var box = go.AddComponent<BoxCollider>();
+        box.Center = new Vector3(0f, -1f, 0f);
+        box.Size = new Vector3(400f, 2f, 40f);
+    }
 }

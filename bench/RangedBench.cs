@@ -58,7 +58,7 @@ public class RangedBench
     };
 
     /// <summary>The world of the combat benchmark (its sides and castles), with the ranged kinds and their shots added.</summary>
-    private static HeadlessHost CombatBenchSides(int seed, out GameLogicManager logic)
+    internal static HeadlessHost CombatBenchSides(int seed, out GameLogicManager logic)
     {
         var host = new HeadlessHost(seed);
         BattleLayers.Setup();

@@ -31,6 +31,7 @@ cat "$work"/run*.jsonl | grep '"mode":"campaign run"' >"$work/runs.jsonl"
 pin=""; command -v taskset >/dev/null 2>&1 && pin="taskset -c 0"
 $pin "$exe" simulate --mode campaign --level 7 --seed 1 --repeat 6 >"$work/speed.jsonl"
 DOTNET_TieredCompilation=0 $pin "$exe" simulate --mode campaign --level 7 --seed 1 --repeat 6 >"$work/speed-full-jit.jsonl"
+DOTNET_TieredCompilation=0 $pin "$exe" simulate --mode campaign --level "$levels" --seed 1 --repeat 6 >"$work/speed-last.jsonl"
 DOTNET_TieredCompilation=0 $pin "$exe" simulate --mode survival --seed 1 --max-seconds 1800 --endless >"$work/memory.jsonl"
 
 # field NAME: the number (or text) after "NAME": on each line of the input.
@@ -69,7 +70,8 @@ summary() { # file -> wins runs meanWinSeconds minWin maxWin meanPlayerLost mean
   echo
   echo "How to read it: the campaign should get harder level by level (more units lost, longer battles, in the end"
   echo "some defeats) while the first levels are won in every seed with few losses. \"enemy units\" counts every unit"
-  echo "the enemy fielded: trained, starting, waves, reinforcements and assault armies; \"waves\" the waves it sent."
+  echo "the enemy fielded: trained, starting, waves, reinforcements, assault armies and the minions its magicians"
+  echo "summoned; \"player units lost\" counts the player's summoned minions that fell too; \"waves\" the waves it sent."
   echo
   echo "## Campaign, $seeds seeds per level"
   echo
@@ -118,6 +120,17 @@ summary() { # file -> wins runs meanWinSeconds minWin maxWin meanPlayerLost mean
     other=$(sed -n "${k}p" "$work/speed-full-jit.jsonl")
     echo "| $k | $(echo "$line" | field gameSeconds) | $(echo "$line" | field wallMs) | $(echo "$line" | field speedup) | $(echo "$other" | field wallMs) | $(echo "$other" | field speedup) |"
   done <"$work/speed.jsonl"
+  echo
+  echo "The last campaign level ($levels), the heaviest battle (magicians, giants, catapults, armoured cars and a boss"
+  echo "on the enemy's side), six battles in one process with \`DOTNET_TieredCompilation=0\`:"
+  echo
+  echo "| battle | outcome | game seconds | wall-clock ms | times faster than real time |"
+  echo "| --- | --- | --- | --- | --- |"
+  k=0
+  while read -r line; do
+    k=$((k + 1))
+    echo "| $k | $(echo "$line" | field outcome) | $(echo "$line" | field gameSeconds) | $(echo "$line" | field wallMs) | $(echo "$line" | field speedup) |"
+  done <"$work/speed-last.jsonl"
   echo
   line=$(cat "$work/memory.jsonl")
   echo "Survival for 30 minutes of game time (TieredCompilation=0), the player's castle made unbreakable so the battle lasts"

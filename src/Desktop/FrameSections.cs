@@ -27,6 +27,13 @@ public sealed class FrameSections
     /// <summary>Stopwatch ticks of the last drawn frame's buffer swap (with software GL, mostly the rasteriser).</summary>
     public long Swap;
 
+    /// <summary>Stopwatch ticks of this frame's leaving out of hidden quads (on the main thread, before the hand-over).</summary>
+    public long Cull;
+
+    /// <summary>Quads this frame sent to the GPU and left out as hidden, and the pixels it fills, in screens.</summary>
+    public int QuadsSent, QuadsSkipped;
+    public double Screens;
+
     /// <summary>Bytes the world drawing and the UI drawing allocated this frame.</summary>
     public long WorldAllocated, UiAllocated;
 
@@ -35,7 +42,8 @@ public sealed class FrameSections
 
     private readonly List<Sample> samples = new(4096);
 
-    private readonly record struct Sample(double Total, double Logic, double World, double Ui, double Present, double Render, double Swap, long Allocated, long WorldAllocated, long UiAllocated, int DrawCalls, int Items);
+    private readonly record struct Sample(double Total, double Logic, double World, double Ui, double Present, double Render, double Swap, long Allocated, long WorldAllocated, long UiAllocated, int DrawCalls, int Items,
+        double Cull, int Sent, int Skipped, double Screens);
 
     /// <summary>Frames dropped from the figures while the code and caches warm up.</summary>
     public static int WarmUpFrames(int count) => Math.Min(60, count / 4);
@@ -44,9 +52,12 @@ public sealed class FrameSections
     public void Add(long totalTicks, long stepTicks, long allocatedBytes)
     {
         double ms = 1000.0 / Stopwatch.Frequency;
-        long drawn = WorldDraw + UiDraw + Present;
-        samples.Add(new Sample(totalTicks * ms, Math.Max(0, stepTicks - drawn) * ms, WorldDraw * ms, UiDraw * ms, Present * ms, Render * ms, Swap * ms, allocatedBytes, WorldAllocated, UiAllocated, WorldDrawCalls, WorldItems));
-        WorldDraw = UiDraw = Present = Render = Swap = 0;
+        // The hand-over's time holds the leaving out of hidden quads, which is reported with the recording.
+        long present = Math.Max(0, Present - Cull);
+        long drawn = WorldDraw + UiDraw + Cull + present;
+        samples.Add(new Sample(totalTicks * ms, Math.Max(0, stepTicks - drawn) * ms, WorldDraw * ms, UiDraw * ms, present * ms, Render * ms, Swap * ms, allocatedBytes, WorldAllocated, UiAllocated, WorldDrawCalls, WorldItems,
+            Cull * ms, QuadsSent, QuadsSkipped, Screens));
+        WorldDraw = UiDraw = Present = Render = Swap = Cull = 0;
         WorldAllocated = UiAllocated = 0;
     }
 
@@ -66,6 +77,11 @@ public sealed class FrameSections
         Section(sb, "world_draw", warm.Select(s => s.World), F);
         Section(sb, "ui_draw", warm.Select(s => s.Ui), F);
         Section(sb, "present", warm.Select(s => s.Present), F);
+        // The main thread's own work, split: the game's logic, recording the world (with leaving out what is hidden),
+        // and the UI.
+        Section(sb, "cull", warm.Select(s => s.Cull), F);
+        Section(sb, "record", warm.Select(s => s.World + s.Cull), F);
+        Section(sb, "main_cpu", warm.Select(s => s.Logic + s.World + s.Cull + s.Ui), F);
         Section(sb, "render", warm.Select(s => s.Render), F);
         Section(sb, "swap", warm.Select(s => s.Swap), F);
         double medianFrame = Percentile(warm.Select(s => s.Total).OrderBy(x => x).ToArray(), 0.5);
@@ -74,6 +90,8 @@ public sealed class FrameSections
         sb.Append($",\"allocated_bytes_per_frame\":{(bytes / (double)warm.Length).ToString("F1", CultureInfo.InvariantCulture)}");
         sb.Append($",\"frames_that_allocated\":{warm.Count(s => s.Allocated > 0)},\"allocated_bytes_median\":{Percentile(warm.Select(s => (double)s.Allocated).OrderBy(x => x).ToArray(), 0.5)},\"allocated_bytes_max\":{warm.Max(s => s.Allocated)}");
         sb.Append($",\"world_draw_calls_median\":{Percentile(warm.Select(s => (double)s.DrawCalls).OrderBy(x => x).ToArray(), 0.5)},\"world_items_median\":{Percentile(warm.Select(s => (double)s.Items).OrderBy(x => x).ToArray(), 0.5)}");
+        sb.Append($",\"quads_sent_median\":{Percentile(warm.Select(s => (double)s.Sent).OrderBy(x => x).ToArray(), 0.5)},\"quads_skipped_median\":{Percentile(warm.Select(s => (double)s.Skipped).OrderBy(x => x).ToArray(), 0.5)}");
+        sb.Append($",\"screens_median\":{Percentile(warm.Select(s => s.Screens).OrderBy(x => x).ToArray(), 0.5).ToString("F2", CultureInfo.InvariantCulture)}");
         sb.Append($",\"world_draw_allocated_bytes\":{warm.Sum(s => s.WorldAllocated)},\"ui_draw_allocated_bytes\":{warm.Sum(s => s.UiAllocated)}");
         sb.Append('}');
         return sb.ToString();

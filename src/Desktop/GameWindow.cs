@@ -129,6 +129,10 @@ public static partial class GameWindow
             session.Sections.Present = Stopwatch.GetTimestamp() - presentStart;
             session.Sections.Render = presenter.LastRenderTicks;
             session.Sections.Swap = presenter.LastSwapTicks;
+            session.Sections.Cull = presenter.CullTicks;
+            session.Sections.QuadsSent = presenter.QuadsSent;
+            session.Sections.QuadsSkipped = presenter.QuadsSkipped;
+            session.Sections.Screens = presenter.Screens;
         }
     }
 }

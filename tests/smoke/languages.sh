@@ -16,7 +16,7 @@ at 2.5 click 960 712
 at 3.6 screenshot $lang-1-field.png
 at 3.9 click 1837 79
 at 4.7 screenshot $lang-2-pause.png
-at 5.0 click 710 350
+at 5.0 click 680 348
 at 5.3 fell $ending
 at 8.4 screenshot $lang-3-result.png
 $extra
@@ -80,7 +80,7 @@ for lang in ['ar', 'ru']:
 clip, doubled, result = load('ar-4-clip.png'), load('ar-5-doubled.png'), load('ar-3-result.png')
 for what, a, b, box, least in [('the video clip covers the screen', result, clip, (0, 0, 1920, 1080), 0.5),
                                ('the clip closed on the result panel', clip, doubled, (420, 250, 1500, 830), 0.3),
-                               ('the coins doubled', result, doubled, (540, 500, 800, 640), 0.005)]:
+                               ('the coins doubled', result, doubled, (545, 495, 795, 640), 0.005)]:
     c = change(a, b, box)
     print(f'ar: {what}: {c:.1%} of the samples changed')
     if c < least: failed.append(f'ar: {what} ({c:.1%} changed)')

@@ -15,6 +15,9 @@ internal static class Draw2D
     private static WorldAtlas? atlas;
     private static float atlasWidth = 1f, atlasHeight = 1f;
 
+    /// <summary>The atlas textures are drawn from, once the world renderer has made it.</summary>
+    public static WorldAtlas? Atlas => atlas;
+
     /// <summary>The frame being recorded; the session sets it before each frame's drawing.</summary>
     public static VertexBatch Target { get; set; } = new();
 

@@ -19,6 +19,12 @@ internal sealed class FramePresenter : IDisposable
 {
     private readonly VertexBatch[] recordings = [new VertexBatch(), new VertexBatch()];
     private readonly FramePlayer player = new();
+    private readonly OcclusionCuller culler = new();
+    private readonly bool cull = Environment.GetEnvironmentVariable("KEEPFALL_CULL") != "0";
+    // KEEPFALL_CULL_CHECK=1: frames with a screenshot are also drawn whole, and the two pictures compared.
+    private readonly bool check = Environment.GetEnvironmentVariable("KEEPFALL_CULL_CHECK") == "1";
+    private readonly VertexBatch whole = new();
+    private bool checkPending;
     private GlxContext? glx;
     private Thread? thread;
     private readonly SemaphoreSlim go = new(0), idle = new(0);
@@ -60,6 +66,13 @@ internal sealed class FramePresenter : IDisposable
     /// for the rasteriser to finish the frame's pixels.</summary>
     public long LastSwapTicks { get; private set; }
 
+    /// <summary>Quads sent and left out as hidden in the last frame, the pixels it fills in screens, and the ticks the
+    /// leaving out took on the main thread.</summary>
+    public int QuadsSent { get; private set; }
+    public int QuadsSkipped { get; private set; }
+    public double Screens { get; private set; }
+    public long CullTicks { get; private set; }
+
     /// <summary>The recording to draw the next frame into, emptied; also the target of <see cref="Draw2D"/>.</summary>
     public VertexBatch BeginFrame()
     {
@@ -74,6 +87,7 @@ internal sealed class FramePresenter : IDisposable
     {
         var frame = recordings[recording];
         int w = Raylib.GetRenderWidth(), h = Raylib.GetRenderHeight();
+        Thin(frame, w, h);
         if (thread == null)
         {
             long t0 = Stopwatch.GetTimestamp();
@@ -97,6 +111,30 @@ internal sealed class FramePresenter : IDisposable
         Pace();
     }
 
+    // Leaves out what no one would see (KEEPFALL_CULL=0 sends everything, for comparisons).
+    private void Thin(VertexBatch frame, int w, int h)
+    {
+        long t0 = Stopwatch.GetTimestamp();
+        frame.Flush();
+        int before = frame.VertexCount / 4;
+        checkPending = check && cull && frame.Screenshots.Count > 0;
+        if (checkPending) whole.CopyFrom(frame);
+        if (Draw2D.Atlas is { } atlas)
+        {
+            culler.Cull(frame, w, h, atlas.TextureId, atlas.SolidUv, dropHidden: cull);
+            QuadsSent = culler.Kept;
+            QuadsSkipped = culler.Skipped;
+            Screens = culler.Screens;
+        }
+        else
+        {
+            QuadsSent = before;
+            QuadsSkipped = 0;
+            Screens = 0;
+        }
+        CullTicks = Stopwatch.GetTimestamp() - t0;
+    }
+
     private void Pace()
     {
         if (TargetFps <= 0) return;
@@ -107,8 +145,29 @@ internal sealed class FramePresenter : IDisposable
 
     private void Draw(VertexBatch frame, int width, int height)
     {
+        if (checkPending) CompareWithWhole(frame, width, height);
         player.Play(frame, width, height);
         for (int i = 0; i < frame.Screenshots.Count; i++) Screenshot.Write(frame.Screenshots[i]);
+    }
+
+    // Draws the frame as recorded and as thinned out, and prints how far the two pictures differ.
+    private void CompareWithWhole(VertexBatch frame, int width, int height)
+    {
+        checkPending = false;
+        player.Play(whole, width, height);
+        var a = Raylib.LoadImageFromScreen();
+        player.Play(frame, width, height);
+        var b = Raylib.LoadImageFromScreen();
+        try
+        {
+            var (differing, largest) = CullCheck.Compare(a, b);
+            Console.WriteLine($"cull check: {whole.VertexCount / 4} quads, {frame.VertexCount / 4} sent; {differing} of {a.Width * a.Height} pixels differ, by at most {largest}");
+        }
+        finally
+        {
+            Raylib.UnloadImage(a);
+            Raylib.UnloadImage(b);
+        }
     }
 
     private void WaitIdle()

@@ -52,7 +52,16 @@ internal static class ShapePainter
 
     /// <summary>A disc (an ellipse in a sheared frame) filling the local rectangle.</summary>
     public static void Ellipse(VertexBatch batch, in ScreenFrame m, in AtlasRegion disc, float x0, float y0, float x1, float y1, Color color)
-        => LocalQuad(batch, m, disc.Texture, x0, y0, x1, y1, disc.U0, disc.V0, disc.U1, disc.V1, color);
+    {
+        LocalQuad(batch, m, disc.Texture, x0, y0, x1, y1, disc.U0, disc.V0, disc.U1, disc.V1, color);
+        if (color.A == 255) batch.MarkOpaque(DiscInner0, DiscInner0, DiscInner1, DiscInner1);
+    }
+
+    // The opaque parts of the disc sprites, in shares of a quad that shows the whole disc, half of it (a limb's cap)
+    // or its centre column stretched (a limb's middle): a texel's margin inside the smooth edge.
+    private const float DiscInner0 = 0.18f, DiscInner1 = 0.82f;
+    private const float ColumnInner0 = 0.04f, ColumnInner1 = 0.96f;
+    private const float CapInnerDeep = 0.47f, CapInner0 = 0.12f, CapInner1 = 0.88f;
 
     /// <summary>A round-ended bar from <paramref name="a"/> to <paramref name="b"/> in pixels; a disc when they meet.</summary>
     public static void Limb(VertexBatch batch, in AtlasRegion disc, Vector2 a, Vector2 b, float radius, Color color)
@@ -75,15 +84,23 @@ internal static class ShapePainter
             // one quad from end to end, rim along its sides (every triangle costs software GL its setup).
             var s0 = new Vector2(um, disc.V0); var s1 = new Vector2(um, disc.V1);
             batch.Quad(disc.Texture, a - back - n, b + back - n, b + back + n, a - back + n, s0, s0, s1, s1, color);
+            if (color.A == 255) batch.MarkOpaque(0f, ColumnInner0, 1f, ColumnInner1);
             return;
         }
         var t00 = new Vector2(disc.U0, disc.V0); var t01 = new Vector2(disc.U0, disc.V1);
         var tm0 = new Vector2(um, disc.V0); var tm1 = new Vector2(um, disc.V1);
         var t10 = new Vector2(disc.U1, disc.V0); var t11 = new Vector2(disc.U1, disc.V1);
         // Start cap, middle strip (the disc's centre column stretched), end cap.
+        bool opaque = color.A == 255;
         batch.Quad(disc.Texture, a - back - n, a - n, a + n, a - back + n, t00, tm0, tm1, t01, color);
-        if (len > 1e-4f) batch.Quad(disc.Texture, a - n, b - n, b + n, a + n, tm0, tm0, tm1, tm1, color);
+        if (opaque) batch.MarkOpaque(CapInnerDeep, CapInner0, 1f, CapInner1);
+        if (len > 1e-4f)
+        {
+            batch.Quad(disc.Texture, a - n, b - n, b + n, a + n, tm0, tm0, tm1, tm1, color);
+            if (opaque) batch.MarkOpaque(0f, ColumnInner0, 1f, ColumnInner1);
+        }
         batch.Quad(disc.Texture, b - n, b + back - n, b + back + n, b + n, tm0, t10, t11, tm1, color);
+        if (opaque) batch.MarkOpaque(0f, CapInner0, 1f - CapInnerDeep, CapInner1);
     }
 
     /// <summary>A disc of <paramref name="radius"/> pixels at <paramref name="c"/>.</summary>
@@ -91,5 +108,6 @@ internal static class ShapePainter
     {
         var x = new Vector2(radius, 0f); var y = new Vector2(0f, radius);
         batch.Quad(disc, c - x - y, c + x - y, c + x + y, c - x + y, color);
+        if (color.A == 255) batch.MarkOpaque(DiscInner0, DiscInner0, DiscInner1, DiscInner1);
     }
 }

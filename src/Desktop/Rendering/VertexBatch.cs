@@ -17,6 +17,9 @@ internal sealed class VertexBatch
     internal float[] Positions = new float[InitialQuads * 8];
     internal float[] Texcoords = new float[InitialQuads * 8];
     internal byte[] Colors = new byte[InitialQuads * 16];
+    /// <summary>Per quad, the part of it that is wholly opaque where drawn (see <see cref="MarkOpaque"/>): s0, t0, s1,
+    /// t1 in 255ths of the way from its first corner to its second (s) and to its fourth (t); s1 ≤ s0 for none.</summary>
+    internal byte[] Interiors = new byte[InitialQuads * 4];
     private DrawCommand[] commands = new DrawCommand[256];
     private readonly List<string> screenshots = new();
     private int count, start, commandCount;
@@ -32,6 +35,12 @@ internal sealed class VertexBatch
     public int CommandCount => commandCount;
 
     public ref readonly DrawCommand Command(int i) => ref commands[i];
+
+    /// <summary>Replaces a recorded command (the occlusion pass renumbers the runs it thins out).</summary>
+    internal void SetCommand(int i, in DrawCommand command) => commands[i] = command;
+
+    /// <summary>Drops everything after the first <paramref name="vertices"/> corners (the occlusion pass packs the kept quads in front).</summary>
+    internal void Truncate(int vertices) => count = start = vertices;
 
     /// <summary>Screenshots asked for this frame, taken once the frame is drawn.</summary>
     public IReadOnlyList<string> Screenshots => screenshots;
@@ -90,6 +99,24 @@ internal sealed class VertexBatch
         Put(a, ta, color); Put(b, tb, color); Put(c, tc, color); Put(c, tc, color);
     }
 
+    /// <summary>
+    /// Says that the quad just recorded draws wholly opaque pixels over the parallelogram of its own corners from
+    /// (<paramref name="s0"/>, <paramref name="t0"/>) to (<paramref name="s1"/>, <paramref name="t1"/>), s running
+    /// from its first corner to its second and t from its first to its fourth, each 0..1: its texels there, and one
+    /// texel round them, are fully opaque, and so is its colour. Quads wholly under such parts of later quads are left
+    /// out before the frame is sent. Rounded inwards, so a claim is never larger than given.
+    /// </summary>
+    public void MarkOpaque(float s0, float t0, float s1, float t1)
+    {
+        int k = count - 4;
+        if (k < 0) return;
+        int q = k / 4 * 4;
+        Interiors[q] = (byte)Math.Clamp(MathF.Ceiling(s0 * 255f), 0f, 255f);
+        Interiors[q + 1] = (byte)Math.Clamp(MathF.Ceiling(t0 * 255f), 0f, 255f);
+        Interiors[q + 2] = (byte)Math.Clamp(MathF.Floor(s1 * 255f), 0f, 255f);
+        Interiors[q + 3] = (byte)Math.Clamp(MathF.Floor(t1 * 255f), 0f, 255f);
+    }
+
     /// <summary>Closes the current run of quads; what follows starts a new one.</summary>
     public void Flush()
     {
@@ -126,6 +153,24 @@ internal sealed class VertexBatch
         AddCommand(DrawCommand.Clear(color));
     }
 
+    /// <summary>Makes this recording a copy of <paramref name="other"/> (its quads, runs and screenshot requests).</summary>
+    public void CopyFrom(VertexBatch other)
+    {
+        other.Flush();
+        BeginFrame();
+        while (Positions.Length < other.count * 2) Grow();
+        Array.Copy(other.Positions, Positions, other.count * 2);
+        Array.Copy(other.Texcoords, Texcoords, other.count * 2);
+        Array.Copy(other.Colors, Colors, other.count * 4);
+        Array.Copy(other.Interiors, Interiors, other.count);
+        count = start = other.count;
+        if (commands.Length < other.commandCount) commands = new DrawCommand[other.commands.Length];
+        Array.Copy(other.commands, commands, other.commandCount);
+        commandCount = other.commandCount;
+        DrawCalls = other.DrawCalls;
+        screenshots.AddRange(other.screenshots);
+    }
+
     /// <summary>Asks for the finished frame to be saved as a PNG before it is shown.</summary>
     public void RequestScreenshot(string path) => screenshots.Add(path);
 
@@ -145,6 +190,8 @@ internal sealed class VertexBatch
             texture = tex;
         }
         if (count + 4 > Positions.Length / 2) Grow();
+        // No opaque part until one is marked.
+        System.Runtime.CompilerServices.Unsafe.WriteUnaligned(ref Interiors[count], 0u);
     }
 
     private void Grow()
@@ -153,6 +200,7 @@ internal sealed class VertexBatch
         Array.Resize(ref Positions, vertices * 2);
         Array.Resize(ref Texcoords, vertices * 2);
         Array.Resize(ref Colors, vertices * 4);
+        Array.Resize(ref Interiors, vertices);
     }
 
     private void Put(Vector2 p, Vector2 t, Color c)

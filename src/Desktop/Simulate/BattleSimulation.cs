@@ -92,6 +92,7 @@ public static class BattleSimulation
             Frames = world.Clock.FrameCount,
             Waves = logic.CurrentWave,
             PlayerAttackOrders = pilot.AttackOrders,
+            PlayerBoostersCast = pilot.BoostersCast,
             Player = tally.Player,
             Enemy = tally.Enemy,
             Warnings = log.Warnings,
@@ -139,7 +140,8 @@ public static class BattleSimulation
     /// <summary>
     /// A new game as a player reaching this level would have it: the campaign's offers up to the level unlocked
     /// (every kind for survival and online battles, which follow the campaign), the levels before it completed,
-    /// and, unless the settings ask for a fresh profile, the upgrade points of those levels spent.
+    /// unless the settings ask for a fresh profile the upgrade points of those levels spent, and the settings'
+    /// booster stock (none unless asked for, so the figures of the autopilot without boosters stay comparable).
     /// </summary>
     private static void PrepareProfile(GameDataRoot data, SimulationSettings settings)
     {
@@ -163,6 +165,7 @@ public static class BattleSimulation
         }
         if (settings.Mode != GameDataManager.GameModeType.Campaign) Array.Fill(locked, false);
         if (settings.Upgrades) SpendUpgradePoints(data, profile, points);
+        Array.Fill(profile.BoostersCount, settings.Boosters);
     }
 
     /// <summary>

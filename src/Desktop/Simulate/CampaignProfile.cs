@@ -12,6 +12,8 @@ public sealed class CampaignProfile
     public bool[] UnitsLocked = [];
     public bool[] CampaignLevelsCompleted = [];
     public int[] UpgradesLevels = [];
+    /// <summary>The booster stock; a new game's authored stock until the first battle has been played.</summary>
+    public int[]? BoostersCount;
     public int UpgradePoints, Money, Keys;
 
     /// <summary>A new game's profile, as <see cref="PlayerDataManager.StartNewGame"/> makes it.</summary>
@@ -32,14 +34,16 @@ public sealed class CampaignProfile
         Copy(UnitsLocked, profile.UnitsLocked);
         Copy(CampaignLevelsCompleted, profile.CampaignLevelsCompleted);
         Copy(UpgradesLevels, profile.UpgradesLevels);
+        if (BoostersCount != null) Copy(BoostersCount, profile.BoostersCount);
         profile.UpgradePoints = UpgradePoints;
         profile.Money = Money;
         profile.Keys = Keys;
     }
 
-    /// <summary>What the battle changed: the levels it completed and the kinds it unlocked.</summary>
+    /// <summary>What the battle changed: the levels it completed, the kinds it unlocked and the boosters it used.</summary>
     public void ReadFrom(PlayerDataManager profile)
     {
+        BoostersCount = (int[])profile.BoostersCount.Clone();
         Copy(profile.UnitsLocked, UnitsLocked);
         Copy(profile.CampaignLevelsCompleted, CampaignLevelsCompleted);
     }

@@ -23,6 +23,7 @@ public static class SimulateCommand
         var fresh = new Option<bool>("--no-upgrades") { Description = "Play with a new profile's upgrade levels instead of spending the points of the levels before" };
         var endless = new Option<bool>("--endless") { Description = "The player's castle cannot fall: long runs that measure speed and memory" };
         var trace = new Option<float>("--trace") { Description = "Print both sides' state to standard error every S seconds of game time" };
+        var boosters = new Option<int>("--boosters") { Description = "Boosters of each kind in the player's stock; the autopilot casts them when they help", DefaultValueFactory = _ => 0 };
         var campaign = new Option<bool>("--campaign") { Description = "Play a new profile through every campaign level in order, collecting each win's rewards, spending its upgrade points and retrying lost levels; --repeat runs that many seeds" };
         var tries = new Option<int>("--tries") { Description = "With --campaign: tries of one level before the run is stuck there", DefaultValueFactory = _ => CampaignSimulation.DefaultMaxTries };
         var table = new Option<bool>("--table") { Description = "With --campaign: end with the table of the runs (markdown), one row per level" };
@@ -30,14 +31,14 @@ public static class SimulateCommand
 
         var command = new Command(Name, "Play whole battles headless at full speed and print one JSON line per battle")
         {
-            mode, level, seed, maxSeconds, repeat, noMachine, verbose, trace, fresh, endless, campaign, tries, table, tableFrom,
+            mode, level, seed, maxSeconds, repeat, noMachine, verbose, trace, fresh, endless, boosters, campaign, tries, table, tableFrom,
         };
         command.SetAction(result =>
         {
             var request = new Request(
                 result.GetValue(mode), result.GetValue(level), result.GetValue(seed), result.GetValue(maxSeconds),
                 result.GetValue(repeat), result.GetValue(noMachine), result.GetValue(verbose), result.GetValue(trace), result.GetValue(fresh), result.GetValue(endless),
-                result.GetValue(campaign), result.GetValue(tries), result.GetValue(table), result.GetValue(tableFrom));
+                result.GetValue(boosters), result.GetValue(campaign), result.GetValue(tries), result.GetValue(table), result.GetValue(tableFrom));
             return Run(request, Console.Out, Console.Error, () => PrintUsage(result));
         });
         return command;
@@ -45,10 +46,11 @@ public static class SimulateCommand
 
     /// <summary>The options as given on the command line.</summary>
     public sealed record Request(string? Mode, int Level, int Seed, float MaxSeconds, int Repeat, bool NoWallClock = false, bool Verbose = false, float Trace = 0, bool NoUpgrades = false, bool Endless = false,
-        bool Campaign = false, int Tries = CampaignSimulation.DefaultMaxTries, bool Table = false, string? TableFrom = null);
+        int Boosters = 0, bool Campaign = false, int Tries = CampaignSimulation.DefaultMaxTries, bool Table = false, string? TableFrom = null);
 
     /// <summary>Checks the request, runs the battles and writes their lines; returns the exit code.</summary>
-    public static int Run(Request request, TextWriter output, TextWriter errors, Action? printUsage = null, GameDataRoot? data = null)
+    /// <param name="contentDirectory">Where the game data is read from when <paramref name="data"/> is not given (the shipped content by default).</param>
+    public static int Run(Request request, TextWriter output, TextWriter errors, Action? printUsage = null, GameDataRoot? data = null, string? contentDirectory = null)
     {
         if (!BattleBootstrap.TryParseMode(request.Mode, out var gameMode))
             return Bad($"--mode must be campaign, survival or online, not '{request.Mode}'");
@@ -57,10 +59,11 @@ public static class SimulateCommand
         if (request.Tries < 1) return Bad("--tries must be at least 1");
         if (!(request.MaxSeconds > 0) || float.IsInfinity(request.MaxSeconds)) return Bad("--max-seconds must be a positive number of seconds");
         if (!(request.Trace >= 0) || float.IsInfinity(request.Trace)) return Bad("--trace must be a positive number of seconds");
+        if (request.Boosters < 0) return Bad("--boosters must be 0 or more");
 
         if (data == null)
         {
-            try { data = GameDataLoader.Load(GameDataLoader.DefaultContentDirectory); }
+            try { data = GameDataLoader.Load(contentDirectory ?? GameDataLoader.DefaultContentDirectory); }
             catch (GameDataException e)
             {
                 errors.WriteLine($"keepfall: the game data is broken: {e.Message}");
@@ -75,7 +78,8 @@ public static class SimulateCommand
 
         for (int k = 0; k < request.Repeat; k++)
         {
-            var settings = new SimulationSettings(gameMode, request.Level, unchecked(request.Seed + k), request.MaxSeconds, !request.NoUpgrades, request.Trace, request.Endless);
+            var settings = new SimulationSettings(gameMode, request.Level, unchecked(request.Seed + k), request.MaxSeconds, !request.NoUpgrades, request.Trace, request.Endless,
+                request.Boosters);
             var report = BattleSimulation.Run(data, settings, request.Trace > 0 ? errors : null);
             output.WriteLine(report.ToJson(!request.NoWallClock));
             output.Flush();

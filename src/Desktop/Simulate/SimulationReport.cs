@@ -14,6 +14,8 @@ public sealed class SimulationReport
     public required int Waves { get; init; }
     /// <summary>How many times the autopilot ordered its army to attack.</summary>
     public required int PlayerAttackOrders { get; init; }
+    /// <summary>How many boosters the autopilot cast.</summary>
+    public int PlayerBoostersCast { get; init; }
     public required SideTally Player { get; init; }
     public required SideTally Enemy { get; init; }
     public required int Warnings { get; init; }
@@ -50,6 +52,11 @@ public sealed class SimulationReport
             w.WriteNumber("frames", Frames);
             w.WriteNumber("waves", Waves);
             w.WriteNumber("playerAttackOrders", PlayerAttackOrders);
+            if (Settings.Boosters > 0)
+            {
+                w.WriteNumber("boosters", Settings.Boosters);
+                w.WriteNumber("playerBoostersCast", PlayerBoostersCast);
+            }
             WriteSide(w, "player", Player);
             WriteSide(w, "enemy", Enemy);
             w.WriteNumber("warnings", Warnings);

@@ -3,6 +3,11 @@ namespace Keepfall.Engine;
 /// <summary>The world's clocks: game time (scaled, pausable) and real time.</summary>
 public sealed class Clock
 {
+    /// <summary>Most physics steps one frame runs; beyond them physics time slips behind instead of the frame growing.</summary>
+    public const int MaxFixedStepsPerFrame = 50;
+    /// <summary>The shortest physics step taken, whatever <see cref="FixedDeltaTime"/> says.</summary>
+    public const float MinFixedDeltaTime = 0.001f;
+
     internal double GameTime, RealTime, FixedTimeAcc;
     internal float FrameDelta, FrameUnscaledDelta;
     internal bool InFixedStep;

@@ -17,6 +17,7 @@ internal sealed class InvokeScheduler
     private readonly List<Entry> entries = new(128);
     private readonly Stack<Entry> pool = new();
     private bool dirty;
+    private bool warnedBacklog;
 
     public InvokeScheduler(World world) => this.world = world;
 
@@ -45,7 +46,14 @@ internal sealed class InvokeScheduler
     private static bool Matches(Entry e, string? name, Action? action)
         => name != null ? e.Name == name : action == null || e.Action.Equals(action);
 
-    /// <summary>Fires every call that is due; a repeated call that fell behind catches up, each time in order.</summary>
+    /// <summary>Most calls one repeated call catches up with in one frame; the rest of its backlog is dropped.</summary>
+    public const int MaxCatchUpCalls = 100;
+
+    /// <summary>
+    /// Fires every call that is due; a repeated call that fell behind catches up, each time in order, but by at most
+    /// <see cref="MaxCatchUpCalls"/> calls in a frame: a rate far shorter than a frame would otherwise make every
+    /// frame longer than the last. The dropped calls are not owed later.
+    /// </summary>
     public void Run()
     {
         double now = world.Clock.GameTime;
@@ -53,10 +61,16 @@ internal sealed class InvokeScheduler
         for (int i = 0; i < n; i++)
         {
             var e = entries[i];
-            int guard = 0;
-            while (!e.Cancelled && e.Due <= now + 1e-9 && guard++ < 10000)
+            int calls = 0;
+            while (!e.Cancelled && e.Due <= now + 1e-9)
             {
                 if (e.Owner.IsDestroyed) { e.Cancelled = true; dirty = true; break; }
+                if (++calls > MaxCatchUpCalls)
+                {
+                    e.Due = now + e.Rate;
+                    if (!warnedBacklog) { warnedBacklog = true; Log.Warning($"a call repeated every {e.Rate} s on {e.Owner} fell behind by more than {MaxCatchUpCalls} calls; the rest are dropped"); }
+                    break;
+                }
                 if (e.Rate <= 0f) { e.Cancelled = true; dirty = true; }
                 else e.Due += e.Rate;
                 world.Guard(e.Action);

@@ -290,10 +290,17 @@ public sealed partial class World
         RunSystems(FramePhase.Input);
         Lifecycle.RunPendingStarts();
 
-        // Physics steps catch up with game time.
-        double fixedDt = c.FixedDeltaTime;
-        while (fixedDt > 0 && c.FixedTimeAcc + fixedDt <= c.GameTime + 1e-7)
+        // Physics steps catch up with game time, at most MaxFixedStepsPerFrame of them: a frame that asks for more
+        // (a huge time scale, a tiny step) lets physics time slip rather than taking ever longer.
+        double fixedDt = Math.Max(c.FixedDeltaTime, Clock.MinFixedDeltaTime);
+        int steps = 0;
+        while (c.FixedTimeAcc + fixedDt <= c.GameTime + 1e-7)
         {
+            if (++steps > Clock.MaxFixedStepsPerFrame)
+            {
+                c.FixedTimeAcc = c.GameTime;
+                break;
+            }
             c.FixedTimeAcc += fixedDt;
             c.FixedSteps++;
             c.InFixedStep = true;

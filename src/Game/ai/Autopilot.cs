@@ -6,8 +6,8 @@ namespace MyGame;
 /// <summary>
 /// Plays the player's side without a person, for the headless simulation: it trains miners first and then a mix
 /// of the level's fighting kinds by priority within its gold and population, and orders the attack when its army
-/// is clearly stronger than the enemy's. It goes through the same commands as the player's buttons, so a battle
-/// it plays obeys every rule a real battle does.
+/// is clearly stronger than the enemy's, and casts the boosters it has in stock when they would help. It goes
+/// through the same commands as the player's buttons, so a battle it plays obeys every rule a real battle does.
 /// </summary>
 public sealed class Autopilot : Behaviour
 {
@@ -26,6 +26,9 @@ public sealed class Autopilot : Behaviour
     /// <summary>Factor on the share of ranged kinds (archers, magicians, catapults, gunners) in the army it builds.</summary>
     public float RangedPreference = 1f;
 
+    /// <summary>Whether it casts the boosters in the profile's stock when they would help.</summary>
+    public bool UseBoosters = true;
+
     /// <summary>Whether it closes the intro and wave popups the way a player would, so the battle goes on.</summary>
     public bool ClosePopups = true;
 
@@ -43,6 +46,9 @@ public sealed class Autopilot : Behaviour
 
     /// <summary>Orders to attack it gave (the simulation reports them).</summary>
     public int AttackOrders { get; private set; }
+
+    /// <summary>Boosters it cast (the simulation reports them).</summary>
+    public int BoostersCast { get; private set; }
 
     protected override void Start()
     {
@@ -91,6 +97,7 @@ public sealed class Autopilot : Behaviour
             {
                 Train();
                 Order();
+                if (UseBoosters) CastBooster();
             }
             yield return wait;
         }
@@ -180,6 +187,72 @@ public sealed class Autopilot : Behaviour
         lastEnemyLoss = now;
         return current == UnitBehaviour.Attack ? UnitBehaviour.Defense : UnitBehaviour.Attack;
     }
+
+    /// <summary>
+    /// Casts at most one booster a decision: the first kind in list order that is ready (stock and reload, as its
+    /// button would be) and would help now.
+    /// </summary>
+    private void CastBooster()
+    {
+        var kinds = GameDataManager.Instance.BoostersData?.Boosters;
+        if (kinds == null) return;
+        for (int i = 0; i < kinds.Count; i++)
+        {
+            if (!BoosterButton.IsReady(i) || !Helps(BoosterEffects.Of(kinds[i]))) continue;
+            gameLogic!.UsePlayerBooster(kinds[i]);
+            BoostersCast++;
+            return;
+        }
+    }
+
+    /// <summary>When a player would cast each kind: heals for a hurt army, shields and fury for a fight, rains on a crowd, help for a castle in trouble.</summary>
+    private bool Helps(IBoosterEffect? effect)
+    {
+        var s = side!;
+        var enemy = gameLogic!.Enemy;
+        int theirs = enemy != null ? enemy.Units.Count : 0;
+        return effect switch
+        {
+            HealingBooster => s.Units.Count >= 3 && MissingHealth(s) >= 0.35f,
+            InvulnerabilityBooster or DamageBooster => Fighting(s) >= Math.Max(3, s.Units.Count / 2),
+            MiningBooster => CountOf<Miner>(s) >= 2,
+            SwordsmenSpeedBooster => CountOf<Shooter>(s) >= 2 && Fighting(s) >= 1,
+            RainOfArrowsBooster or AirStrikeBooster => theirs >= 5,
+            ReinforcementsBooster or SummonGiantBooster => CastleInTrouble(s) || EnemyAI.ArmyPower(enemy) > EnemyAI.ArmyPower(s) + 4,
+            _ => false,
+        };
+    }
+
+    /// <summary>Share of the army's full hit points it has lost.</summary>
+    private static float MissingHealth(GameActor s)
+    {
+        float missing = 0f, full = 0f;
+        for (int i = 0; i < s.Units.Count; i++)
+        {
+            var u = s.Units[i];
+            missing += u.MaxHitPoints - u.CurrentHitPoints;
+            full += u.MaxHitPoints;
+        }
+        return full > 0f ? missing / full : 0f;
+    }
+
+    /// <summary>Units hit in the last few seconds.</summary>
+    private static int Fighting(GameActor s)
+    {
+        int n = 0;
+        for (int i = 0; i < s.Units.Count; i++) if (s.Units[i].justAttacked) n++;
+        return n;
+    }
+
+    private static int CountOf<T>(GameActor s) where T : BattleUnit
+    {
+        int n = 0;
+        for (int i = 0; i < s.Units.Count; i++) if (s.Units[i] is T) n++;
+        return n;
+    }
+
+    private static bool CastleInTrouble(GameActor s)
+        => AliveExtensions.IsAlive(s.Tower) && s.Tower.CurrentHitPoints < 0.7f * s.Tower.MaxHitPoints;
 
     private int SmallestFighter()
     {

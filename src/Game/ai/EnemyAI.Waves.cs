@@ -15,6 +15,41 @@ public sealed partial class EnemyAI
     /// <summary>Seconds of game time between a survival wave's announcement being closed and its first unit.</summary>
     public const float AnnouncedWaveDelay = 5f;
 
+    private float nextWaveAt = -1f, lastTickAt;
+
+    /// <summary>
+    /// Seconds of game time until the next wave's units come out, for the screen's warning; negative when no wave
+    /// is on its way or when it waits for something other than time (a survival wave waits for the field to clear,
+    /// then for its announcement to be closed).
+    /// </summary>
+    public float SecondsToNextWave
+    {
+        get
+        {
+            float now = Time.GameTime;
+            if (nextWaveAt >= 0f) return MathF.Max(0f, nextWaveAt - now);
+            int c = currentWave;
+            // Campaign waves come on a timer; survival's first comes on one too, as its field starts empty.
+            bool timed = Mode == GameDataManager.GameModeType.Campaign
+                || (Mode == GameDataManager.GameModeType.Survival && c == 0 && AliveExtensions.IsAlive(actor) && actor.Units.Count == 0);
+            if (!timed || NoUnitsRemain || c >= attackWaves.Count || !Running) return -1f;
+            // The wave routine ticks each second and triggers on the first tick its timer passes the wave's delay.
+            float ticks = MathF.Floor(attackWaves[c].attackDelay) + 1f - waveTimer;
+            return MathF.Max(0f, ticks - (now - lastTickAt)) + WaveSendDelay;
+        }
+    }
+
+    /// <summary>The number (from 1) of the wave that <see cref="SecondsToNextWave"/> is about.</summary>
+    public int NextWaveNumber => nextWaveAt >= 0f ? pendingWaveNumber : currentWave + 1;
+
+    private int pendingWaveNumber;
+
+    private void ExpectWave(int number, float inSeconds)
+    {
+        pendingWaveNumber = number;
+        nextWaveAt = Time.GameTime + inSeconds;
+    }
+
     /// <summary>
     /// Campaign: sends the scripted waves on a timer, then reports that nothing more comes. Survival: sends the
     /// next wave once the previous one is wiped out, and keeps growing the list so the waves never run out.
@@ -31,10 +66,12 @@ public sealed partial class EnemyAI
             && AliveExtensions.IsAlive(gameLogic.CurrentLevelObject) && gameLogic.CurrentLevelObject.DuskOn)
             gameLogic.SunDusk(duskTime);
         topUnit = 1;
+        lastTickAt = Time.GameTime;
 
         while (SideEnabled && !NoUnitsRemain)
         {
             yield return OneSecond;
+            lastTickAt = Time.GameTime;
             waveTimer += 1f;
             int c = currentWave;
             bool survival = mode == GameDataManager.GameModeType.Survival;
@@ -43,7 +80,11 @@ public sealed partial class EnemyAI
             {
                 waveTimer = 0f;
                 if (survival && c > 0) Tween.DelayedCall(GameObject, WaveSendDelay, AnnouncedSend);
-                else Tween.DelayedCall(GameObject, WaveSendDelay, PlainSend);
+                else
+                {
+                    Tween.DelayedCall(GameObject, WaveSendDelay, PlainSend);
+                    ExpectWave(c + 1, WaveSendDelay);
+                }
                 if (survival && c >= 3 && c % 3 == 0) topUnit++;
                 if (topUnit >= MainUnitCount) topUnit = 1;
             }
@@ -83,6 +124,8 @@ public sealed partial class EnemyAI
         currentWave++;
         int n = currentWave;
         if (Running) ShowWaveAnnouncement(n);
+        // The announcement stops game time while it is open, so the countdown starts when the player closes it.
+        ExpectWave(n, AnnouncedWaveDelay);
         Tween.DelayedCall(GameObject, AnnouncedWaveDelay, () =>
         {
             if (Running && n - 1 < attackWaves.Count) StartCoroutine(SendWave(attackWaves[n - 1]));
@@ -95,6 +138,7 @@ public sealed partial class EnemyAI
     /// </summary>
     public IEnumerator SendWave(AttackWave wave)
     {
+        nextWaveAt = -1f;
         WaveSent(wave);
         var boosters = wave.BoostersToUse;
         if (boosters != null) for (int i = 0; i < boosters.Count; i++) CastBooster(boosters[i]);

@@ -13,7 +13,7 @@ public sealed partial class GameLogicManager
     private const int VictoryStars = 3;
 
     /// <summary>Whether the battle has already been won or lost.</summary>
-    private bool IsDecided => Levels is { } l && (l.Completed || l.Failed);
+    public bool IsDecided => Levels is { } l && (l.Completed || l.Failed);
 
     /// <summary>
     /// A unit died: it leaves its side's books and frees its population. In the campaign a castle-less enemy with

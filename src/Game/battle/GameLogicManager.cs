@@ -68,6 +68,9 @@ public sealed partial class GameLogicManager : Behaviour
     /// </summary>
     public UnitsDataList unitsData { get; private set; } = new();
 
+    /// <summary>The enemy side's AI, when it has one.</summary>
+    public EnemyAI? EnemyAI => enemyAI;
+
     /// <summary>Whether a countdown was started in this battle.</summary>
     public bool AssaultTimerOnLevel => assaultTimerOnLevel;
 
@@ -220,8 +223,11 @@ public sealed partial class GameLogicManager : Behaviour
         if (ui != null && ui.BoostersButton != null) ui.BoostersButton.GameObject.SetActive(level.BoostersAvailable);
 
         var profile = PlayerDataManager.Instance;
-        string name = Word("Level") + " " + (profile.CurrentCampaignLevel + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
-        string description = Mode == GameDataManager.GameModeType.Survival ? Word("Wave") + " 1" : Word(level.Name);
+        // Survival has no level number of its own: its intro reads like each wave's announcement, the mode's name over "Wave 1".
+        bool survival = Mode == GameDataManager.GameModeType.Survival;
+        string name = survival ? Word(level.Name)
+            : Word("Level") + " " + (profile.CurrentCampaignLevel + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        string description = survival ? Word("Wave") + " 1" : Word(level.Name);
         string goal = Word("Goal") + ": " + Word(level.Goal);
 
         if (Mode == GameDataManager.GameModeType.Online) StartCoroutine(SetOnlinePlayerUnits());

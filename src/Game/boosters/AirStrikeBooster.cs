@@ -45,18 +45,28 @@ public sealed class AirStrikeBooster : Booster
         public Action End = null!;
     }
 
+    private sealed class Flight
+    {
+        public GameObject? Plane;
+        public float FromX, ToX, Time;
+    }
+
     private readonly Stack<Cast> free = new();
+    private readonly List<Cast> running = new();
+    private readonly List<Flight> flights = new();
+    private readonly Stack<Flight> freeFlights = new();
+    private readonly Stack<GameObject> parkedPlanes = new();
+    private Vector3 planeScale = Vector3.One;
+    private Cast? latest;
 
     /// <summary>Projectiles dropped since the battle began, for tests and figures.</summary>
     public int Dropped { get; private set; }
-    private readonly List<Cast> running = new();
-    private Cast? latest;
 
     /// <summary>The caster of the latest cast.</summary>
     public GameActor? _user => latest?.User;
 
     /// <summary>The plane of the latest cast, while it flies.</summary>
-    public GameObject? plane => latest?.Plane is { } p && p.IsAlive() && !p.IsPendingDestroy ? p : null;
+    public GameObject? plane => latest?.Plane is { } p && p.IsAlive() && !p.IsPendingDestroy && p.ActiveSelf ? p : null;
 
     /// <summary>The way the latest plane flies: +1 toward the enemy, −1 toward the player.</summary>
     public int direction => latest?.Direction ?? 1;
@@ -89,17 +99,67 @@ public sealed class AirStrikeBooster : Booster
         if (latest != null) SpawnProjectile(latest);
     }
 
-    /// <summary>The plane, facing its way, flies its course and is removed at the end of it.</summary>
+    /// <summary>
+    /// The plane, facing its way, flies its course in <see cref="FlightTime"/> seconds of game time and leaves the
+    /// field at its end. Planes are kept for the next strike instead of being built again.
+    /// </summary>
     private GameObject? FlyPlane(Vector3 start, float endX, int direction)
     {
         if (string.IsNullOrEmpty(planePrefab) || !Templates.Exists(planePrefab)) return null;
-        var go = EngineObject.Instantiate(planePrefab);
-        var t = go.Transform;
+        var flight = freeFlights.Count > 0 ? freeFlights.Pop() : new Flight();
+        while (flight.Plane == null && parkedPlanes.Count > 0)
+        {
+            var parked = parkedPlanes.Pop();
+            if (parked.IsAlive() && !parked.IsPendingDestroy) flight.Plane = parked;
+        }
+        if (flight.Plane == null)
+        {
+            flight.Plane = EngineObject.Instantiate(planePrefab);
+            planeScale = flight.Plane.Transform.LocalScale;
+        }
+        var t = flight.Plane.Transform;
         t.Position = start;
-        var s = t.LocalScale;
-        t.LocalScale = new Vector3(s.X * direction, s.Y, s.Z);
-        Tween.MoveX(go, endX, FlightTime).SetOnComplete(() => Destroy(go));
-        return go;
+        t.LocalScale = new Vector3(planeScale.X * direction, planeScale.Y, planeScale.Z);
+        flight.FromX = start.X;
+        flight.ToX = endX;
+        flight.Time = 0f;
+        if (!flight.Plane.ActiveSelf) flight.Plane.SetActive(true);
+        flights.Add(flight);
+        return flight.Plane;
+    }
+
+    protected override void Update()
+    {
+        float dt = Time.DeltaTime;
+        for (int i = flights.Count - 1; i >= 0; i--)
+        {
+            var f = flights[i];
+            var plane = f.Plane;
+            if (!plane.IsAlive() || plane.IsPendingDestroy)
+            {
+                Land(i, f, park: false);
+                continue;
+            }
+            f.Time += dt;
+            float u = MathF.Min(1f, f.Time / FlightTime);
+            var p = plane.Transform.Position;
+            plane.Transform.Position = new Vector3(f.FromX + (f.ToX - f.FromX) * u, p.Y, p.Z);
+            if (u >= 1f) Land(i, f, park: true);
+        }
+    }
+
+    /// <summary>The flight is over: its plane leaves the field and waits for the next strike.</summary>
+    private void Land(int index, Flight flight, bool park)
+    {
+        flights.RemoveAt(index);
+        var plane = flight.Plane;
+        flight.Plane = null;
+        if (park && plane != null)
+        {
+            plane.SetActive(false);
+            parkedPlanes.Push(plane);
+        }
+        freeFlights.Push(flight);
     }
 
     private Cast NewCast()
@@ -156,5 +216,13 @@ public sealed class AirStrikeBooster : Booster
         running.Clear();
         latest = null;
         Dropped = 0;
+        // The planes went with the battle's scene.
+        foreach (var f in flights)
+        {
+            f.Plane = null;
+            freeFlights.Push(f);
+        }
+        flights.Clear();
+        parkedPlanes.Clear();
     }
 }

@@ -31,11 +31,11 @@ public sealed class RainOfArrowsBooster : Booster
     }
 
     private readonly Stack<Cast> free = new();
+    private readonly List<Cast> running = new();
+    private Cast? latest;
 
     /// <summary>Projectiles dropped since the battle began, for tests and figures.</summary>
     public int Dropped { get; private set; }
-    private readonly List<Cast> running = new();
-    private Cast? latest;
 
     /// <summary>The caster of the latest cast.</summary>
     public GameActor? _user => latest?.User;

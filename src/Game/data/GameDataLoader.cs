@@ -19,10 +19,24 @@ public static class GameDataLoader
     {
         var dataDirectory = Path.Combine(contentDirectory, "data");
         if (!Directory.Exists(dataDirectory)) throw new GameDataException($"{dataDirectory}: the content data folder is missing");
+        return Load(name => DataFile.Open(Path.Combine(dataDirectory, name)), templateExists, pictureExists);
+    }
+
+    /// <summary>
+    /// Loads the data files as <paramref name="open"/> gives them by name (in memory, for tests that feed a file
+    /// many variants); names in messages are <paramref name="folder"/>/name.
+    /// </summary>
+    internal static GameDataRoot Load(IReadOnlyDictionary<string, byte[]> contents, string folder)
+        => Load(name => contents.TryGetValue(name, out var bytes)
+            ? DataFile.Parse(Path.Combine(folder, name), bytes)
+            : throw new GameDataException($"{Path.Combine(folder, name)}: the file is missing"), null, null);
+
+    private static GameDataRoot Load(Func<string, DataFile> open, Func<string, bool>? templateExists, Func<string, bool>? pictureExists)
+    {
         var files = new Dictionary<string, DataFile>(StringComparer.Ordinal);
         try
         {
-            foreach (var name in DataFileNames.All) files[name] = DataFile.Open(Path.Combine(dataDirectory, name));
+            foreach (var name in DataFileNames.All) files[name] = open(name);
             var root = Build(files);
             CheckReferences(root, templateExists, pictureExists);
             return root;
@@ -32,6 +46,9 @@ public static class GameDataLoader
             foreach (var file in files.Values) file.Dispose();
         }
     }
+
+    /// <summary>The names of the data files, in reading order.</summary>
+    public static IReadOnlyList<string> FileNames => DataFileNames.All;
 
     /// <summary>
     /// Checks that every template (and picture) the data names exists; for callers that register templates

@@ -87,11 +87,15 @@ public sealed partial class Tower
         return go;
     }
 
+    /// <summary>
+    /// The first worn item of the type. An item the skin has just replaced is still there until the end of the
+    /// frame: it is skipped, or the skin's own item would stay on beside the level's.
+    /// </summary>
     private static UnitItem? FirstActiveItem(GameObject root, ItemType type)
     {
         var found = root.GetComponentsInChildren<UnitItem>(includeInactive: false);
         for (int i = 0; i < found.Length; i++)
-            if (found[i].Type == type) return found[i];
+            if (found[i].Type == type && !found[i].GameObject.IsPendingDestroy) return found[i];
         return null;
     }
 

@@ -61,7 +61,8 @@ public sealed partial class PlayerDataManager
     }
 
     /// <summary>
-    /// Overwrites the fields the text holds; members it lacks keep their values and unknown members are ignored.
+    /// Overwrites the fields the text holds; members it lacks keep their values and unknown members are ignored; a
+    /// member written twice makes the text no profile.
     /// The whole text is checked before any field changes, so a bad text leaves the profile as it was.
     /// </summary>
     /// <exception cref="JsonException">Not JSON.</exception>
@@ -79,8 +80,11 @@ public sealed partial class PlayerDataManager
         var root = doc.RootElement;
         if (root.ValueKind != JsonValueKind.Object) throw new ProfileFormatException($"the profile is a JSON {root.ValueKind}, not an object");
         var writes = new List<Action<PlayerDataManager>>(32);
+        var seen = new HashSet<string>(StringComparer.Ordinal);
         foreach (var m in root.EnumerateObject())
         {
+            // The game never writes a member twice; which of two values would be the player's is anyone's guess.
+            if (!seen.Add(m.Name)) throw new ProfileFormatException($"member \"{Clip(m.Name)}\" is written twice");
             switch (m.Name)
             {
                 case nameof(DataVersion): { var x = Int(m); writes.Add(p => p.DataVersion = x); break; }

@@ -183,14 +183,14 @@ public sealed partial class PlayerDataManager : GenericSingletonClass<PlayerData
     }
 
     /// <summary>
-    /// Reads the stored profile over the fields it holds. False when nothing is stored, and also when neither the
-    /// stored text nor the one of the previous save can be read: nothing here changes then. An unreadable stored
+    /// Reads the stored profile over the fields it holds, or the previous save's when none is stored. False when
+    /// neither is there, and also when neither can be read: nothing here changes then. An unreadable stored
     /// text is always kept (see <see cref="DamagedKey"/>) before anything is written over it; when the previous
     /// save's profile is readable it is used whole and put back in place at once.
     /// </summary>
     public bool LoadData()
     {
-        if (!PlayerPrefs.HasKey(PrefsKey)) return false;
+        if (!PlayerPrefs.HasKey(PrefsKey)) return RestorePrevious();
         // An integer under the key is not a profile either, but it is kept like any other damaged value.
         var stored = PlayerPrefs.TryGetString(PrefsKey, out var text) ? text : PlayerPrefs.GetInt(PrefsKey, 0).ToString(CultureInfo.InvariantCulture);
         if (TryRead(stored, out var reason))
@@ -207,6 +207,19 @@ public sealed partial class PlayerDataManager : GenericSingletonClass<PlayerData
         Log.Error($"the stored profile could not be read ({reason}); it is kept {kept}; "
                   + (restored ? "the profile of the previous save is used" : "a new game starts"));
         return restored;
+    }
+
+    /// <summary>
+    /// A preference file without a profile while the previous save had one (a file replaced or edited by hand)
+    /// would start a new game over the player's progress: the previous save's profile is put back instead.
+    /// </summary>
+    private bool RestorePrevious()
+    {
+        if (!PlayerPrefs.TryGetPreviousString(PrefsKey, out var older) || !TryRead(older, out _)) return false;
+        PlayerPrefs.SetString(PrefsKey, older);
+        PlayerPrefs.Save();
+        Log.Warning("the preferences hold no profile, but the previous save does: the profile of the previous save is used");
+        return true;
     }
 
     /// <summary>Decrypts and reads a stored text over the fields; false, with the reason and nothing changed, when it is not a profile.</summary>

@@ -95,7 +95,10 @@ public class Magician : BattleUnit
             base.Update();
         }
         if (!IsAlive) return;
-        if (LiveMinions() < MaxMinionsCount) spawnReloadingTimer += Time.DeltaTime;
+        // The clock only runs while there is room; a summon never starts without room either, even when the
+        // clock ran out during a long cast.
+        bool room = LiveMinions() < MaxMinionsCount;
+        if (room) spawnReloadingTimer += Time.DeltaTime;
 
         if (Selected)
         {
@@ -111,7 +114,7 @@ public class Magician : BattleUnit
             }
             if (intent == Intents.SummonButtonDown)
             {
-                if (Stunned || CurrentState is UnitState.Attack or UnitState.AttackDist || spawnReloadingTimer < spawnReloadingTime) return;
+                if (!room || Stunned || CurrentState is UnitState.Attack or UnitState.AttackDist || spawnReloadingTimer < spawnReloadingTime) return;
                 spawnReloadingTimer = 0f;
                 BeginSummoning();
                 return;
@@ -120,7 +123,7 @@ public class Magician : BattleUnit
             return;
         }
 
-        if (spawnReloadingTimer >= spawnReloadingTime && !closestEnemyUnit.IsAlive() && CurrentState != UnitState.Attack
+        if (room && spawnReloadingTimer >= spawnReloadingTime && !closestEnemyUnit.IsAlive() && CurrentState != UnitState.Attack
             && Behaviour != UnitBehaviour.Shelter && !Stunned)
         {
             spawnReloadingTimer = 0f;

@@ -50,7 +50,7 @@ public sealed class BoosterRainTests
     }
 
     [Fact]
-    public void Drops_stop_at_the_duration_while_the_plane_flies_its_five_seconds_on()
+    public void Drops_stop_at_the_duration_while_the_plane_flies_its_five_seconds_on_and_leaves()
     {
         using var b = Battle();
         var kind = Kind(BoosterTemplateNames.AirStrike, 1f);
@@ -66,9 +66,10 @@ public sealed class BoosterRainTests
 
         RunUntil(b, start + 4.9f);
         Assert.Equal(dropped, strike.Dropped);
-        Assert.True(plane.IsAlive());
+        Assert.True(plane.ActiveInHierarchy);
         RunUntil(b, start + 5.1f);
-        Assert.False(plane.IsAlive() && !plane.IsPendingDestroy);
+        Assert.False(plane.IsAlive() && plane.ActiveInHierarchy);
+        Assert.Null(strike.plane);
     }
 
     [Fact]

@@ -40,6 +40,9 @@ public class ContentTemplateTests
         Assert.True(tower.DefenseLines.Length >= 2);
         Assert.NotEmpty(tower.Archers);
         Assert.NotNull(tower.hero);
+        // The archers stand on the wall walk, well below the keep's top where the hero stands, each in its own place.
+        Assert.All(tower.Archers, a => Assert.True(a.Transform.LocalPosition.Y < tower.hero!.Transform.LocalPosition.Y - 0.8f, a.GameObject.Name));
+        Assert.Equal(tower.Archers.Length, tower.Archers.Select(a => MathF.Round(a.Transform.LocalPosition.X, 2)).Distinct().Count());
         Assert.NotNull(tower.Data);
         Assert.All(new[] { tower.fullTower, tower.brokenTower, tower.destroyedTower, tower.fullVisor, tower.brokenVisor }, Assert.NotEmpty);
     }

@@ -227,4 +227,21 @@ public class MinerTests
         kind.Upgrades = tracks;
         return kind;
     }
+
+    [Fact]
+    public void Two_miners_that_start_together_work_one_mine_side_by_side_rather_than_on_one_spot()
+    {
+        using var b = OneMine(maxMiners: 2);
+        b.StartPlay();
+        var gate = b.Player.UnitsSpawnPoint!.Position;
+        var first = (Miner)b.Spawn(b.Player, "miner", gate);
+        var second = (Miner)b.Spawn(b.Player, "miner", gate + new Vector3(0f, 0f, 5f));
+
+        Assert.True(b.Host.RunUntil(() => first.CurrentState == UnitState.Mine && second.CurrentState == UnitState.Mine, 30));
+
+        var mine = b.Logic.Mines[0];
+        Assert.Equal(2, mine.miners.Count);
+        Assert.True(UnitGeometry.GroundDistance(first.Transform.Position, second.Transform.Position) > 1f,
+            $"both dig at {first.Transform.Position} and {second.Transform.Position}");
+    }
 }

@@ -354,4 +354,21 @@ public class TowerTests
         level1.Bonuses.Add(UpgradeData.BonusParam.GoldPerSecond, goldPerSecond);
         return new UpgradeData { Name = "income", Levels = [level0, level1] };
     }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(2)]
+    public void The_hero_wears_one_badge_the_one_of_the_treasury_level(int level)
+    {
+        using var b = new CastleBattle();
+        var income = CastleBattle.Data.TowerData.Upgrades[2];
+        b.Player.UpgradesLevels[income] = level;
+        b.StartPlay();
+        b.Host.Step();
+
+        var hero = b.PlayerTower.hero!;
+        var badges = hero.GameObject.GetComponentsInChildren<UnitItem>(includeInactive: false).Where(i => i.Type == ItemType.Badge).ToArray();
+        var skin = b.Player.HeroSkin!;
+        Assert.Equal(skin.Badges[level], Assert.Single(badges).GameObject.Name);
+    }
 }

@@ -106,4 +106,51 @@ public sealed class HireUnitsPanelTests
 
         Assert.Equal(("1", ""), (archer.QueueLengthText!.Value, miner.QueueLengthText!.Value));
     }
+
+    [Fact]
+    public void Resting_the_pointer_on_a_training_button_names_its_kind_and_says_what_it_does()
+    {
+        using var b = new ScreenBattle(level: 1);
+        b.StartPlay();
+        var card = b.UI.KindCard!;
+        var button = b.UI.HireUnitsPanel!.Buttons[1];
+        var words = CSVLocalizationManager.Instance;
+
+        b.Driver.SetMousePosition(ScreenBattle.CenterOf(button));
+        b.Host.Step(2);
+
+        Assert.Same(button.UnitData, card.ShownKind);
+        Assert.Equal(words.GetWord(button.UnitData!.Name), card.NameText!.Value);
+        Assert.Equal(words.GetWord("about " + button.UnitData.Name), card.AboutText!.Value);
+        Assert.NotEqual("about " + button.UnitData.Name, card.AboutText.Value);
+
+        b.Driver.SetMousePosition(new System.Numerics.Vector2(960f, 500f));
+        b.Host.Step(2);
+        Assert.Null(card.ShownKind);
+    }
+
+    [Fact]
+    public void A_kind_offered_for_the_first_time_is_introduced_once_the_intro_closes_and_only_there()
+    {
+        // The third campaign level brings the archer; the second brings nothing new.
+        using (var b = new ScreenBattle(level: 2))
+        {
+            var card = b.UI.KindCard!;
+            b.Host.Step(3);
+            Assert.Null(card.ShownKind); // the intro is still open
+            b.StartPlay();
+            b.Host.Step();
+            Assert.Equal("Archer", card.ShownKind!.Name);
+            Assert.True(card.NewTag!.ActiveSelf);
+            b.Host.RunFor(KindCard.IntroduceTime + 0.2f);
+            Assert.Null(card.ShownKind);
+            Assert.Equal(0, card.WaitingToIntroduce);
+        }
+        using (var b = new ScreenBattle(level: 1))
+        {
+            b.StartPlay();
+            b.Host.Step(3);
+            Assert.Null(b.UI.KindCard!.ShownKind);
+        }
+    }
 }

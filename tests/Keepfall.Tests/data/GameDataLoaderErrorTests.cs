@@ -49,6 +49,20 @@ public sealed class GameDataLoaderErrorTests
     [InlineData("bonuses.json", "\"BoosterData\": \"heal\", ", "", "bonuses.json line 4: bonus 'spell', field 'BoosterData': is missing")]
     [InlineData("heroskins.json", "[\"b0\", \"b1\", \"b2\", \"b3\"]", "[\"b0\"]", "heroskins.json line 3: hero skin 'knight', field 'Badges': needs one badge per level of the income upgrade (4), found 1")]
     [InlineData("heroskins.json", "{ \"miner\": \"worker\" }", "{ \"worker\": \"miner\" }", "heroskins.json line 4: hero skin 'commander', field 'UnitsSkins.worker': replaces a unit that is not a main unit")]
+    // ceilings on what multiplies: repeated tracks, bonuses, their product, stats and counts
+    [InlineData("units.json", "\"Upgrades\": [\"sword\"]", "\"Upgrades\": [\"sword\", \"sword\"]", "units.json line 5: unit 'swordsman', field 'Upgrades[1]': names upgrade 'sword' again (first at Upgrades[0])")]
+    [InlineData("tower.json", "[\"castle-level\", \"walls\", \"income\"]", "[\"castle-level\", \"walls\", \"income\", \"walls\"]", "tower.json line 1: castle, field 'Upgrades[3]': names upgrade 'walls' again")]
+    [InlineData("upgrades.json", "{ \"Damage\": 30 }", "{ \"Damage\": 1e12 }", "upgrades.json line 7: upgrade 'sword', field 'Levels[3].Bonuses.Damage': 1e12 is outside -90 … 900 percent")]
+    [InlineData("upgrades.json", "{ \"Damage\": 30 }", "{ \"AttackSpeed\": 100 }", "upgrades.json line 7: upgrade 'sword', field 'Levels[3].Bonuses.AttackSpeed': 100 is outside -90 … 90 percent")]
+    [InlineData("upgrades.json", "{ \"Damage\": 30 }", "{ \"MinionsCount\": 500 }", "upgrades.json line 7: upgrade 'sword', field 'Levels[3].Bonuses.MinionsCount': 500 is outside 0 … 20 minions")]
+    [InlineData("upgrades.json", "{ \"GoldPerSecond\": 3 }", "{ \"GoldPerSecond\": 5000 }", "upgrades.json line 18: upgrade 'income', field 'Levels[3].Bonuses.GoldPerSecond': 5000 is outside 0 … 1000 gold per second")]
+    [InlineData("units.json", "\"Cost\": 40,", "\"Cost\": 40, \"HitPoints\": 3e7,", "units.json line 3: unit 'miner', field 'HitPoints': 30000000 is above the ceiling of 1000000")]
+    [InlineData("units.json", "\"Cost\": 40,", "\"Cost\": 40, \"MoveSpeed\": 1e9,", "units.json line 3: unit 'miner', field 'MoveSpeed': 1e9 world units per second is above the ceiling of 100 world units per second")]
+    [InlineData("levels.json", "\"Battlefield\": \"field\", \"EnemyUpgradesLevels\"", "\"Battlefield\": \"field\", \"MaxPopulation\": 100000, \"EnemyUpgradesLevels\"", "levels.json line 4: level 'c01', field 'MaxPopulation': 100000 is above the ceiling of 500")]
+    [InlineData("levels.json", "\"TargetCount\": 2", "\"TargetCount\": 2000", "levels.json line 6: level 'c01', field 'EnemyAI.trainingRules[0].TargetCount': 2000 is above the ceiling of 500")]
+    [InlineData("battlefields.json", "[ { \"Position\": [-34, 0, -6] } ]", "[ { \"Position\": [-34, 0, -6], \"MaxMiners\": 1000 } ]", "battlefields.json line 6: battlefield 'field', field 'Mines[0].MaxMiners': 1000 miners is above the ceiling of 20 miners")]
+    // text that is not valid Unicode, at its field
+    [InlineData("units.json", "\"Name\": \"Miner\"", "\"Name\": \"Mi\\ud800ner\"", "units.json line 3: field 'MainUnits[0].Name': the text is not valid UTF-8")]
     public void A_bad_file_is_refused_with_its_place(string file, string find, string replace, string expectedStart)
     {
         using var content = new MinimalContent();
@@ -74,6 +88,7 @@ public sealed class GameDataLoaderErrorTests
     [InlineData("online-without-castle", "battlefield 'open', field 'EnemyTowerPlace': is missing")]
     [InlineData("basic-tutorial-with-start-units", "level 'c01', field 'StartPlayerUnits': must be empty")]
     [InlineData("defense-tutorial-with-training", "level 'c01', field 'EnemyAI.attackWaves': the defense tutorial waits for the first enemy wave")]
+    [InlineData("castle-health-past-ten-times", "tower.json line 1: castle, field 'Upgrades': together these upgrades multiply Health by up to ×15 at their levels; the ceiling is ×10")]
     public void A_broken_rule_is_refused_at_its_record(string fault, string expected)
     {
         using var content = new MinimalContent();
@@ -108,6 +123,14 @@ public sealed class GameDataLoaderErrorTests
                 {
                     root["Campaign"]![0]!["Tutorial"] = "Basic";
                     root["Campaign"]![0]!["StartPlayerUnits"] = new JsonArray("miner");
+                });
+                break;
+            case "castle-health-past-ten-times":
+                content.Edit("upgrades.json", root =>
+                {
+                    // Each track stays within its own ceiling; the castle takes both.
+                    root["Upgrades"]![2]!["Levels"]![3]!["Bonuses"] = new JsonObject { ["Health"] = 400 };
+                    root["Upgrades"]![3]!["Levels"]![3]!["Bonuses"] = new JsonObject { ["GoldPerSecond"] = 3, ["Health"] = 200 };
                 });
                 break;
             case "defense-tutorial-with-training":

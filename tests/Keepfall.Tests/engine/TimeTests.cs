@@ -31,6 +31,36 @@ public class TimeTests
     }
 
     [Fact]
+    public void A_frame_catches_up_a_bounded_amount_and_owes_nothing_after()
+    {
+        using var h = new HeadlessHost();
+        var c = new GameObject("c").AddComponent<Counter>();
+        c.InvokeRepeating(c.Fire, 0f, 0.0001f);
+        h.Step(); // 166 calls due
+        h.StepFrame(1f / 3f); // 3,333 more
+        Assert.Equal(2 * InvokeScheduler.MaxCatchUpCalls, c.FiredAt.Count);
+        Assert.True(h.Log.Contains("fell behind"));
+        int before = c.FiredAt.Count;
+        h.StepFrame(0.001f); // the backlog is gone: only what this frame crossed, not the rest of the last one
+        Assert.InRange(c.FiredAt.Count - before, 1, 11);
+
+        // A time scale far beyond the game's own runs the steps of one frame at most, and physics does not lag after.
+        Time.TimeScale = 1000f;
+        long steps = h.World.Clock.FixedSteps;
+        h.StepFrame(1f / 3f);
+        Assert.Equal(Clock.MaxFixedStepsPerFrame, h.World.Clock.FixedSteps - steps);
+        Time.TimeScale = 1f;
+        steps = h.World.Clock.FixedSteps;
+        h.StepFrame(0.1f);
+        Assert.InRange(h.World.Clock.FixedSteps - steps, 4, 5);
+        // A tiny step is taken as the shortest allowed.
+        Time.FixedDeltaTime = 1e-9f;
+        steps = h.World.Clock.FixedSteps;
+        h.StepFrame(0.01f);
+        Assert.InRange(h.World.Clock.FixedSteps - steps, 9, 11);
+    }
+
+    [Fact]
     public void Time_scale_zero_stops_game_time_waits_and_repeats_but_not_real_time()
     {
         using var h = new HeadlessHost();

@@ -138,13 +138,19 @@ public class BoostersShopTests
     }
 
     [Fact]
-    public void Without_a_clip_to_watch_the_battle_offer_stays_hidden()
+    public void The_battle_offer_stays_unseen_until_a_clip_is_ready()
     {
         using var run = new MenuWorld(videos: false);
         var canvas = Ui.CreateCanvas("Battle Screen");
         var button = Ui.CreateButton("Video", canvas, null, Color.White);
-        button.GameObject.AddComponent<WatchAddForBoosterButton>();
+        var offer = button.GameObject.AddComponent<WatchAddForBoosterButton>();
         run.Host.Step();
-        Assert.False(button.GameObject.ActiveSelf);
+        Assert.False(offer.IsOffered);
+        run.Click(button);
+        Assert.Empty(run.Videos.Shown);
+
+        run.Videos.Ready = true;
+        run.Host.Step();
+        Assert.True(offer.IsOffered);
     }
 }

@@ -140,9 +140,7 @@ public class BundlesTests
             using (host)
             {
                 var granted = (profile.Money, profile.UpgradePoints, profile.BoostersCount[0]);
-                // Wholly absent is a new game, with the authored starting stock; the fixture's run started from none.
-                int newGame = MenuWorld.Data.BoostersData.Boosters[0].NewGameStock;
-                Assert.Equal(crash ? (0, 0, newGame) : (100, 15, 3), granted);
+                Assert.Equal(crash ? (0, 0, 0) : (100, 15, 3), granted);
             }
         }
         finally

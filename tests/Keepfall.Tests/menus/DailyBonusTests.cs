@@ -125,7 +125,7 @@ public class DailyBonusTests
     }
 
     [Fact]
-    public void Without_a_clip_nothing_is_offered_and_the_panel_stays_shut()
+    public void Without_a_clip_nothing_is_offered_until_one_is_ready()
     {
         using var run = new MenuWorld(March5, videos: false);
         var panel = Panel(run);
@@ -136,6 +136,12 @@ public class DailyBonusTests
         panel.GetBonus(0);
         Assert.Equal(0, run.Profile.Money);
         Assert.False(run.Profile.DailyBonusAcquired[0]);
+
+        // A clip that finishes loading while the menu is open is offered then.
+        run.Videos.Ready = true;
+        run.Host.Step();
+        Assert.True(panel.IsShown);
+        Assert.True(panel.getBonusButton.GameObject.ActiveSelf);
     }
 
     [Fact]

@@ -42,10 +42,10 @@ internal sealed class MenuWorld : IDisposable
         AdsManager.Instance.Provider = Videos;
         var p = PlayerDataManager.Instance;
         Host.Step();
-        // The screens' tests count boosters from an empty stock, not from the new game's authored one.
-        Array.Clear(p.BoostersCount);
-        for (int i = 0; i < p.BoostersCount.Length; i++) MyGame.Channels.BoostersCount.SetArrayiValue(0, i + 1);
+        // An empty booster stock (a new game has a few of its own), so counts read as what the screens gave.
+        for (int i = 0; i < p.BoostersCount.Length; i++) RewardGrants.AddBoosters(p, i, -p.BoostersCount[i]);
         profile?.Invoke(p);
+        p.SaveData();
     }
 
     public static GameDataRoot Data => Shipped.Value;

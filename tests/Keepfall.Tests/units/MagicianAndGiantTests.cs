@@ -25,6 +25,7 @@ public class MagicianAndGiantTests
     {
         using var f = new CombatFixture();
         var mage = Mage(f, f.Player, 0f);
+        mage.MaxMinionsCount = 3;
         Assert.True(f.Host.RunUntil(() => mage.Minions.Count == 3, 8f));
         Assert.All(mage.Minions, m => Assert.Same(MinionRecord, m.Data));
         Assert.All(mage.Minions, m => Assert.False(m.Hired));
@@ -92,8 +93,9 @@ public class MagicianAndGiantTests
         f.Player.UpgradesLevels[b] = 1;
 
         var mage = Mage(f, f.Player, 0f, record: CombatFixture.Record(prefab: UnitTemplates.Magician, upgrades: [a, b]));
+        var plain = Mage(f, f.Player, 5f);
 
-        Assert.Equal(5, mage.MaxMinionsCount);
+        Assert.Equal(plain.MaxMinionsCount + 2, mage.MaxMinionsCount);
     }
 
     [Theory]
@@ -115,7 +117,9 @@ public class MagicianAndGiantTests
     public void A_blast_with_nobody_to_aim_at_lands_on_the_ground_one_reach_ahead()
     {
         using var f = new CombatFixture();
-        var mage = CombatFixture.Still(Mage(f, f.Enemy, 0f));
+        var mage = Mage(f, f.Enemy, 0f);
+        CombatFixture.Still(mage);
+        mage.MaxMinionsCount = 0; // nothing but blasts
         f.Host.Step();
         for (int i = 0; i < 20; i++)
         {

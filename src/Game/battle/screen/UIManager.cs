@@ -29,6 +29,10 @@ public sealed class UIManager : Behaviour
     public LevelNumberPanel? LevelNumberPanel;
     /// <summary>The strip of the whole field under the top bar.</summary>
     public Minimap? Minimap;
+    /// <summary>The wave counter and the warning before each wave.</summary>
+    public WaveBoard? WaveBoard;
+    /// <summary>The card naming a training button's kind.</summary>
+    public KindCard? KindCard;
     public Button? PauseButton;
     public Button? GameSpeedButton;
     public Button? BoostersButton;

@@ -12,7 +12,7 @@ public static partial class GameContent
 /// The castles: one per castle level (wood, stone, fort, citadel) and the two that hero skins bring (a bunker and an
 /// ice castle, drawn from the fort and citadel pictures in their own colours). Each has its body in three damage
 /// stages and its visor in front, the gate under the visor, a reinforcement point before it, three defense lines,
-/// three archers on its walls and the side's hero on the keep.
+/// three archers on the wall walk and the side's hero on the keep.
 /// </summary>
 public static class CastleTemplates
 {
@@ -92,7 +92,9 @@ public static class CastleTemplates
             Line(root, 2, new Vector3((FrontLineDistance - 4f) * inverse, 0f, 0f), 4),
         ];
 
-        tower.healthBar = UnitFigure.HealthBarFor(root.Transform, size.Y + 0.5f, 4f * inverse);
+        // The bar hangs just over the front tower, over the archers' heads: low enough to stay in view under the
+        // HUD's top bar at the opening zoom, above the fight at the gate.
+        tower.healthBar = UnitFigure.HealthBarFor(root.Transform, layout.FrontTower.Y + 0.45f, 4f * inverse);
         tower.popupPrefab = EffectNames.DamagePopup;
         tower.textSize = 5f;
         tower.hitSounds = Sounds.Of(SoundNames.Thud);
@@ -104,11 +106,12 @@ public static class CastleTemplates
         tower.goldTextColor = new Color(1f, 0.84f, 0.2f, 1f);
         tower.brokenSmoke = Smoke(root, layout);
 
+        // The archers man the wall walk between the keep and the front tower, the first nearest the enemy.
         tower.Archers =
         [
-            WallArcher(root, "Archer 1", layout.FrontTower),
-            WallArcher(root, "Archer 2", layout.BackWall),
-            WallArcher(root, "Archer 3", layout.Keep + new Vector2(0.75f, 0f)),
+            WallArcher(root, "Archer 1", layout.OnWalk(0.85f)),
+            WallArcher(root, "Archer 2", layout.OnWalk(0.5f)),
+            WallArcher(root, "Archer 3", layout.OnWalk(0.15f)),
         ];
 
         if (Templates.Exists(heroTemplate))

@@ -23,6 +23,7 @@ public static class DailyBonusTemplates
         holder.AddComponent<RectTransform>().Stretch();
         var (go, window, _) = Modal("DailyBonusPanel", holder.GetComponent<RectTransform>()!, new Vector2(1660f, 640f), Word("Daily bonus"));
         var panel = go.AddComponent<DailyBonusPanel>();
+        panel.watch = holder.AddComponent<OfferWatch>();
         panel.buttonPrefab = Tile;
         panel.bonusesList = Area("BonusesList", window, Center, new Vector2(0f, 30f), new Vector2(1560f, TileHeight));
         var row = panel.bonusesList.GameObject.AddComponent<HorizontalLayoutGroup>();

@@ -31,6 +31,30 @@ internal static class BattleControls
         panel.ButtonSize = HireButtonTemplate.Size;
         panel.Spacing = 14f;
         ui.HireUnitsPanel = panel;
+        BuildKindCard(ui, root, panel);
+    }
+
+    /// <summary>The card that names a training button's kind and says what it does.</summary>
+    private static void BuildKindCard(UIManager ui, Component root, HireUnitsPanel row)
+    {
+        var frame = Frame("KindCard", root, PictureNames.PanelDark, BottomLeft, new Vector2(0f, LaneInset + 6f), new Vector2(520f, 128f),
+            new Color(1f, 1f, 1f, 0.94f));
+        frame.RectTransform.Pivot = new Vector2(0.5f, 0f);
+        frame.RaycastTarget = false;
+        var card = root.GameObject.AddComponent<KindCard>();
+        card.Frame = frame.RectTransform;
+        card.Row = row;
+        card.NameText = Label("Name", frame, "", 38f, ScreenPalette.Gold, TopLeft, new Vector2(24f, -10f), new Vector2(360f, 48f), TextAnchor.MiddleLeft);
+        card.NameText.RectTransform.Pivot = new Vector2(0f, 1f);
+        card.AboutText = Label("About", frame, "", 27f, ScreenPalette.White, TopLeft, new Vector2(24f, -58f), new Vector2(472f, 62f), TextAnchor.UpperLeft, bold: false);
+        card.AboutText.RectTransform.Pivot = new Vector2(0f, 1f);
+        card.AboutText.FitToRect(18f);
+        var tag = Frame("NewTag", frame, PictureNames.BarFillRed, TopRight, new Vector2(-16f, -14f), new Vector2(110f, 42f));
+        tag.RaycastTarget = false;
+        Label("NewText", tag, CSVLocalizationManager.Instance.GetWord("NEW"), 26f, ScreenPalette.White, Center, new Vector2(0f, 1f), new Vector2(100f, 36f), outline: true);
+        card.NewTag = tag.GameObject;
+        frame.GameObject.SetActive(false);
+        ui.KindCard = card;
     }
 
     private static void BuildJoystick(UIManager ui, Component root)

@@ -160,18 +160,37 @@ internal static class BattleHud
         ui.LevelNumberPanel = banner;
         var mode = GameDataManager.Instance.GameMode;
         if (mode != GameDataManager.GameModeType.Campaign) ribbon.GameObject.SetActive(false);
-        if (mode == GameDataManager.GameModeType.Survival) BuildWaveRibbon(root);
+        BuildWaves(ui, root, mode == GameDataManager.GameModeType.Survival);
     }
 
-    /// <summary>Survival counts its waves where the campaign shows its level.</summary>
-    private static void BuildWaveRibbon(Component root)
+    /// <summary>
+    /// The wave counter (survival: in the banner's place; a campaign level with waves: a plate under the banner)
+    /// and the warning that counts down to each wave.
+    /// </summary>
+    private static void BuildWaves(UIManager ui, Component root, bool survival)
     {
-        var ribbon = Frame("WavePanel", root, PictureNames.PanelHeader, TopLeft, new Vector2(1150f, -28f), new Vector2(380f, 96f));
-        ribbon.RaycastTarget = false;
-        var text = Label("WaveText", ribbon, "", 44f, ScreenPalette.White, Center, new Vector2(0f, 6f), new Vector2(300f, 70f), outline: true);
-        var binding = text.GameObject.AddComponent<SharedValueDisplay>();
-        binding.ValueName = ChannelNames.CurrentWave;
-        binding.Format = CSVLocalizationManager.Instance.GetWord("Wave") + " {0}";
+        var board = root.GameObject.AddComponent<WaveBoard>();
+        if (survival)
+        {
+            var ribbon = Frame("WavePanel", root, PictureNames.PanelHeader, TopLeft, new Vector2(1150f, -28f), new Vector2(380f, 96f));
+            ribbon.RaycastTarget = false;
+            board.Counter = ribbon.GameObject;
+            board.CounterText = Label("WaveText", ribbon, "", 44f, ScreenPalette.White, Center, new Vector2(0f, 6f), new Vector2(300f, 70f), outline: true);
+        }
+        else
+        {
+            var plate = Frame("WavePanel", root, PictureNames.PanelDark, TopLeft, new Vector2(1200f, -126f), new Vector2(280f, 52f));
+            plate.RaycastTarget = false;
+            board.Counter = plate.GameObject;
+            board.CounterText = Label("WaveText", plate, "", 30f, ScreenPalette.Gold, Center, new Vector2(0f, 1f), new Vector2(250f, 44f));
+        }
+
+        var warning = Frame("WaveWarning", root, PictureNames.PanelHeader, TopCenter, new Vector2(0f, MinimapTop - MinimapSize.Y - 30f), new Vector2(560f, 104f));
+        warning.RaycastTarget = false;
+        board.Warning = warning.GameObject;
+        board.WarningText = Label("WarningText", warning, "", 46f, ScreenPalette.White, Center, new Vector2(0f, 6f), new Vector2(470f, 76f), outline: true);
+        warning.GameObject.SetActive(false);
+        ui.WaveBoard = board;
     }
 
     private static void BuildTimer(UIManager ui, Component root)

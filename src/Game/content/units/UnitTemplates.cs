@@ -65,9 +65,13 @@ public static class UnitTemplates
         var (root, unit, rig) = Kind<Magician>(Magician, UnitType.Magician, Clips.SpellCast, speed, 1f, new Color(0.3f, 0.2f, 0.45f), CloseWidth);
         unit.SelfDefenseRange = MagicianRange;
         unit.Melee = false;
+        // A blast stuns whatever it reaches for a stun's length: a cast a little longer than that lets a front breathe.
+        unit.BaseAttackAnimationSpeed = 0.6f;
         unit.explosionPrefab = ExplosionNames.Magic;
         unit.spawnParticlesPrefab = EffectNames.Summon;
         unit.MinionId = MinionId;
+        unit.spawnReloadingTime = 5f;
+        unit.MaxMinionsCount = 2;
         var staff = ItemTemplates.Staff(0);
         unit.Weapon = UnitFigure.Attach(rig.HandRItem, staff).GetComponent<Weapon>();
         UnitFigure.Attach(rig.HeadItem, ItemTemplates.Hat(0));

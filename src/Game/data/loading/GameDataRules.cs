@@ -24,6 +24,7 @@ internal sealed class GameDataRules(LoadContext context, GameDataRoot root)
         CheckBonuses();
         CheckHeroSkins();
         CheckLevels();
+        new GameDataCeilings(context, root).CheckAll();
     }
 
     private void CheckUnits()

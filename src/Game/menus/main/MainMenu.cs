@@ -41,6 +41,8 @@ public sealed class MainMenu : Behaviour
     public SurvivalMenuPanel? survivalPanel;
     public OptionsPanel? optionsPanel;
     public UIPanel? quitPanel;
+    /// <summary>Panels other folders add to the menu (through <see cref="MainMenuHooks"/>); Escape closes them first.</summary>
+    public readonly List<UIPanel> extraPanels = new();
     /// <summary>Buttons of the additive screens, each shown only while its scene is registered.</summary>
     public GameObject? boostersShopButton, donatesShopButton, chestsButton;
 
@@ -317,6 +319,8 @@ public sealed class MainMenu : Behaviour
     {
         if (ScenesLoadingManager.Instance.CloseTopScreen()) return;
         if (quitPanel is { IsShown: true }) { quitPanel.Hide(); return; }
+        foreach (var extra in extraPanels)
+            if (extra is { IsShown: true }) { extra.Hide(); return; }
         if (optionsPanel is { IsShown: true }) { optionsPanel.Hide(); return; }
         if (survivalPanel is { IsShown: true }) { survivalPanel.Hide(); return; }
         if (onlinePanel is { IsShown: true }) { CloseOnlinePanel(); return; }

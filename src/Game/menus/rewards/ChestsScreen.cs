@@ -50,6 +50,7 @@ public sealed class ChestsScreen : Behaviour
     public const int BoosterKinds = 5;
 
     private int buttonsTween;
+    private bool buttonsShown = true;
 
     private int KeysForChest => Math.Max(1, keysForChest);
 
@@ -95,12 +96,15 @@ public sealed class ChestsScreen : Behaviour
         MenuText.Set(openChestText, openTimes > 0 ? word + " (" + NumberTexts.Of(openTimes) + ")" : word);
     }
 
-    /// <summary>The key clip is offered only while a clip can be shown.</summary>
+    /// <summary>The key clip is offered only while a clip can be shown (one may still be loading as the screen opens).</summary>
     private void RefreshKeyOffer()
     {
-        if (getKeyButton != null && getKeyButton.GameObject.ActiveSelf && !AdsManager.Instance.IsRewardedVideoReady())
-            getKeyButton.GameObject.SetActive(false);
+        if (getKeyButton == null || !buttonsShown) return;
+        bool ready = AdsManager.Instance.IsRewardedVideoReady();
+        if (getKeyButton.GameObject.ActiveSelf != ready) getKeyButton.GameObject.SetActive(ready);
     }
+
+    protected override void Update() => RefreshKeyOffer();
 
     public void OnGetKeyButtonClick() => AdsManager.Instance.ShowRewardedVideo(Placement, OnKeyEarned);
 
@@ -118,7 +122,7 @@ public sealed class ChestsScreen : Behaviour
         var profile = PlayerDataManager.Instance;
         if (profile.Keys < KeysForChest) return;
 
-        RewardSounds.PlayPurchase();
+        SoundManager.Instance.PlayPurchaseSound();
         chestAnimation?.SetBool(OpenParameter, false);
         Tween.DelayedCall(this, 0.25f, ThrowLidOpen, ignoreTimeScale: true);
 
@@ -174,9 +178,11 @@ public sealed class ChestsScreen : Behaviour
 
     private void SetButtonsShown(bool shown)
     {
+        buttonsShown = shown;
         openChestButton?.GameObject.SetActive(shown);
         closeButton?.GameObject.SetActive(shown);
-        if (getKeyButton != null) getKeyButton.GameObject.SetActive(shown && AdsManager.Instance.IsRewardedVideoReady());
+        if (!shown) getKeyButton?.GameObject.SetActive(false);
+        RefreshKeyOffer();
     }
 
     public void OnCloseClick() => ScenesLoadingManager.Instance.CloseChestScreen();

@@ -19,6 +19,10 @@ public sealed class DailyBonusPanel : UIPanel
     /// <summary>Where the tiles go, in day order (the screen lays them out).</summary>
     public RectTransform? bonusesList;
     public Button? getBonusButton;
+    /// <summary>An object that stays awake while the panel is closed, to offer today's bonus once a clip is ready.</summary>
+    public OfferWatch? watch;
+    /// <summary>A mark on the menu's daily bonus button, shown while today's bonus waits.</summary>
+    public GameObject? waitingMark;
     public readonly List<DailyRewardButton> buttons = new();
     public int currentDay;
     public TimeSpan lastSpan;
@@ -26,6 +30,9 @@ public sealed class DailyBonusPanel : UIPanel
 
     /// <summary>The day number on which the panel last opened by itself in this run, so it opens once a day.</summary>
     private sealed class RunState { public long AutoShownDay = -1; }
+
+    private bool offerPending;
+    private Action? onTick;
 
     /// <summary>Whether the panel found a tile to take when it was built.</summary>
     public bool HasBonusToday { get; private set; }
@@ -79,18 +86,35 @@ public sealed class DailyBonusPanel : UIPanel
         // The panel is built awake and leaves the screen before its first frame is drawn unless it opens now.
         Window?.SetOpenImmediate(false);
         if (Window == null) GameObject.SetActive(false);
+        offerPending = HasBonusToday;
+        if (watch != null) watch.Tick += onTick ??= OfferWhenReady;
+        OfferWhenReady();
+    }
 
-        // Without a clip to watch there is nothing to take today: the offer stays hidden.
-        if (!HasBonusToday || !AdsManager.Instance.IsRewardedVideoReady()) return;
+    protected override void OnDestroy()
+    {
+        if (watch.IsAlive() && onTick != null) watch.Tick -= onTick;
+    }
+
+    /// <summary>
+    /// Today's tile can be taken only by watching a clip, so the take button (and the panel's opening by itself)
+    /// waits until one is ready; a clip still loading when the menu opens is offered the moment it is.
+    /// </summary>
+    private void OfferWhenReady()
+    {
+        if (!offerPending || !AdsManager.Instance.IsRewardedVideoReady()) return;
+        offerPending = false;
         getBonusButton?.GameObject.SetActive(true);
+        waitingMark?.SetActive(true);
         var run = World.Current.GetState<RunState>();
-        long today = GameClock.DayNumber(now);
+        long today = GameClock.DayNumber(GameClock.TimeStamp);
         if (GameDataManager.Instance.BattleStarted || run.AutoShownDay != today)
         {
             run.AutoShownDay = today;
             Show();
         }
     }
+
 
     private DailyRewardButton? MakeTile()
     {
@@ -104,6 +128,7 @@ public sealed class DailyBonusPanel : UIPanel
     {
         GetBonus(currentDay);
         getBonusButton?.GameObject.SetActive(false);
+        waitingMark?.SetActive(false);
     }
 
     /// <summary>Offers the clip for tile <paramref name="index"/>; the reward comes only when the clip was watched.</summary>
@@ -119,6 +144,6 @@ public sealed class DailyBonusPanel : UIPanel
         if (index < buttons.Count && buttons[index].IsAlive()) buttons[index].State = DailyRewardButton.BonusState.Acquired;
         profile.DailyBonusAcquired[index] = true;
         profile.SaveData();
-        RewardSounds.PlayPurchase();
+        SoundManager.Instance.PlayPurchaseSound();
     }
 }

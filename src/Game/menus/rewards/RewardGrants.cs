@@ -52,7 +52,7 @@ public static class RewardGrants
     /// </summary>
     public static void GrantBundle(DonateData data)
     {
-        RewardSounds.PlayPurchase();
+        SoundManager.Instance.PlayPurchaseSound();
         var profile = PlayerDataManager.Instance;
         foreach (var bonus in data.Bonuses) Add(profile, bonus);
         profile.SaveData();

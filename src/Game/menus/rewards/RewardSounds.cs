@@ -3,14 +3,13 @@ using Keepfall.Engine;
 namespace MyGame;
 
 /// <summary>
-/// The short sounds of the shop and reward screens, played once over whatever sounds. They come from one source
-/// that outlives the scenes, so a purchase chime is not cut when its screen closes.
+/// The reward screens' own sounds beyond the purchase chime (the coins pouring out of an opened chest), played once
+/// over whatever sounds, from one source that outlives the scenes so a sound is not cut when its screen closes.
 /// </summary>
 public static class RewardSounds
 {
     private sealed class Holder { public AudioSource? Source; }
 
-    public static void PlayPurchase() => Play(SoundNames.Purchase);
 
 
     /// <summary>Plays a clip of the world by name; a clip the host has not made is left out.</summary>

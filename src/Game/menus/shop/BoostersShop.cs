@@ -74,7 +74,7 @@ public sealed class BoostersShop : Behaviour
     {
         var profile = PlayerDataManager.Instance;
         if (profile.Money < booster.Cost) return;
-        RewardSounds.PlayPurchase();
+        SoundManager.Instance.PlayPurchaseSound();
         profile.Money -= booster.Cost;
         int i = RewardGrants.BoosterIndex(booster);
         RewardGrants.AddBoosters(profile, i, 1);

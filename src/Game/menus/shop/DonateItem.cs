@@ -85,6 +85,12 @@ public sealed class DonateItem : Behaviour
         if (Button is { } b) b.Interactable = IsFree && AdsManager.Instance.IsRewardedVideoReady();
     }
 
+    protected override void Update()
+    {
+        // While the tile flashes after a grant it stays shut; otherwise it follows the clip's readiness.
+        if (!Tween.IsActive(feedbackTween)) RefreshOffer();
+    }
+
     /// <summary>A free tile offers its clip; the bundle comes only when the clip was watched.</summary>
     public void OnButtonClick()
     {

@@ -19,14 +19,33 @@ public sealed class WatchAddForBoosterButton : Behaviour
     public int boosterIndex;
 
     private Button? button;
+    private CanvasGroup? group;
 
-    protected override void Awake() => button = GetComponent<Button>();
+    protected override void Awake()
+    {
+        button = GetComponent<Button>();
+        group = GetComponent<CanvasGroup>() ?? GameObject.AddComponent<CanvasGroup>();
+    }
 
     protected override void OnEnable()
     {
         if (button != null) button.Clicked += OnButtonClick;
-        // Without a clip to watch there is nothing to offer.
-        if (!AdsManager.Instance.IsRewardedVideoReady()) GameObject.SetActive(false);
+        ShowWhenReady();
+    }
+
+    /// <summary>Without a clip to watch there is nothing to offer: the button is there but unseen and untouchable.</summary>
+    public bool IsOffered => group == null || group.Interactable;
+
+    protected override void Update() => ShowWhenReady();
+
+    private void ShowWhenReady()
+    {
+        if (group == null) return;
+        bool ready = AdsManager.Instance.IsRewardedVideoReady();
+        if (group.Interactable == ready) return;
+        group.Interactable = ready;
+        group.BlocksRaycasts = ready;
+        group.Alpha = ready ? 1f : 0f;
     }
 
     protected override void OnDisable()

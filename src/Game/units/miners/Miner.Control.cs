@@ -61,9 +61,10 @@ public partial class Miner
             if (!targetMine.IsAlive() || !targetMine.isFree) MoveToClosestMine();
             if (targetMine.IsAlive())
             {
-                PointToMove = targetMine.Transform.Position;
+                var spot = WorkSpotAt(targetMine);
+                PointToMove = spot;
                 CurrentState = UnitState.Move;
-                if (UnitGeometry.GroundDistance(Transform.Position, targetMine.Transform.Position) <= WorkThreshold && targetMine.isFree) Mine();
+                if (UnitGeometry.GroundDistance(Transform.Position, spot) <= WorkThreshold && targetMine.isFree) Mine();
             }
         }
 

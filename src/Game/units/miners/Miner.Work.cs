@@ -35,7 +35,7 @@ public partial class Miner
     {
         targetMine = FindClosestMine();
         if (targetMine == null) return;
-        PointToMove = targetMine.Transform.Position;
+        PointToMove = WorkSpotAt(targetMine);
         CurrentState = UnitState.Move;
     }
 

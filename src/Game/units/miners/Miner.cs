@@ -82,7 +82,27 @@ public partial class Miner : BattleUnit
         if (Cart != null && Cart.FullnessBar.IsAlive()) Cart.FullnessBar.SetMaxValue(1f);
         PackFullness = 0f;
         IsFull = false;
+        workSpot = SideMinerCount();
         targetMine = FindClosestMine();
+    }
+
+    /// <summary>Where miners stand to dig, around a mine's mouth; each miner of a side takes the next, so two at one mine stand apart.</summary>
+    private static readonly Vector3[] WorkSpots = [new(-0.8f, 0f, -0.5f), new(0.8f, 0f, 0.5f), new(0f, 0f, -1.1f), new(0f, 0f, 1.1f)];
+
+    private int workSpot;
+
+    /// <summary>The point this miner walks to and digs at when it works <paramref name="mine"/>.</summary>
+    public Vector3 WorkSpotAt(Mine mine) => mine.Transform.Position + WorkSpots[workSpot % WorkSpots.Length];
+
+    /// <summary>How many miners the side had before this one.</summary>
+    private int SideMinerCount()
+    {
+        if (!Owner.IsAlive()) return 0;
+        int n = 0;
+        var units = Owner.Units;
+        for (int i = 0; i < units.Count && !ReferenceEquals(units[i], this); i++)
+            if (units[i] is Miner) n++;
+        return n;
     }
 
     /// <summary>Dresses the unit (the pick follows its upgrade), then takes the cart and puts it in the miner's hands.</summary>

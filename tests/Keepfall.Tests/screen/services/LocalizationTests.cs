@@ -88,38 +88,80 @@ public sealed class LocalizationTests
         Assert.Contains("cannot be read", words.LoadProblem);
     }
 
+    /// <summary>The repository's root, where the sources are.</summary>
+    private static string SourceRoot()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
+            if (File.Exists(Path.Combine(dir.FullName, "Keepfall.slnx"))) return dir.FullName;
+        throw new InvalidOperationException("the sources are not above " + AppContext.BaseDirectory);
+    }
+
+    /// <summary>Keys the code looks up by literal: GetWord("…"), the screens' Word("…") and LocaleString keys.</summary>
+    private static IEnumerable<(string Key, string Where)> CodeKeys()
+    {
+        // A literal followed by "+" is the start of a key built from data (those keys are checked with the data).
+        var call = new System.Text.RegularExpressions.Regex(@"(?:GetWord|\bWord|\bkey\s*=)\s*\(?\s*""((?:[^""\\]|\\.)+)""(?!\s*\+)");
+        foreach (var file in Directory.EnumerateFiles(Path.Combine(SourceRoot(), "src"), "*.cs", SearchOption.AllDirectories))
+        {
+            if (file.Contains($"{Path.DirectorySeparatorChar}obj{Path.DirectorySeparatorChar}")) continue;
+            foreach (System.Text.RegularExpressions.Match m in call.Matches(File.ReadAllText(file)))
+                yield return (System.Text.RegularExpressions.Regex.Unescape(m.Groups[1].Value), Path.GetFileName(file));
+        }
+    }
+
+    /// <summary>Texts of the shipped data that screens show through the table.</summary>
+    private static IEnumerable<(string Key, string Where)> DataKeys()
+    {
+        var data = GameDataLoader.Load(GameDataLoader.DefaultContentDirectory);
+        var levels = data.CampaignLevelsData.Levels.Concat([data.SurvivalLevel, data.OnlineLevel]).OfType<LevelData>();
+        foreach (var l in levels)
+            foreach (var t in new[] { l.Name, l.Goal, l.VictoryMessage, l.LossMessage, l.Description }) yield return (t, "level " + l.Name);
+        foreach (var u in data.MainUnitsData.Units.Concat(data.OtherUnitsData.Units)) yield return (u.Name, "unit");
+        foreach (var u in data.UpgradesData.Upgrades) { yield return (u.Name, "upgrade"); yield return (u.Description, "upgrade " + u.Name); }
+        foreach (var b in data.BoostersData.Boosters) { yield return (b.Name, "booster"); yield return (b.Description, "booster " + b.Name); }
+        foreach (var d in data.DonatesData.Donates) { yield return (d.Name, "bundle"); yield return (d.Description, "bundle " + d.Name); }
+        foreach (var b in data.DailyBonusesData.Bonuses) yield return (b.Name, "daily bonus");
+        yield return (data.TowerData.Name, "castle");
+    }
+
     [Fact]
-    public void The_shipped_table_loads_whole_with_a_word_in_every_language_for_every_key()
+    public void Every_key_the_code_or_the_data_uses_has_a_word_in_every_language()
     {
         using var host = new HeadlessHost();
         var words = CSVLocalizationManager.Instance;
         words.Load();
-
         Assert.Null(words.LoadProblem);
         Assert.Equal(["key", "EN", "RU", "FR", "DE", "ES", "AR"], words.langs);
-        var keys = File.ReadLines(words.csvFile).Skip(1).Count();
-        Assert.True(keys > 60);
-        foreach (var lang in LanguageCodes.All)
-        {
-            words.Lang = lang;
-            foreach (var key in new[] { "VICTORY", "DEFEAT", "Level", "Goal", "Wave", "You survived", "waves", "PAUSE", "Continue", "Restart", "Menu" })
-                Assert.False(string.IsNullOrWhiteSpace(words.GetEntry(lang, key)), $"{lang}_{key}");
-        }
+
+        var used = CodeKeys().Concat(DataKeys()).Where(k => k.Key.Length > 0).ToList();
+        Assert.Contains(used, k => k.Key == "VICTORY");
+        Assert.Contains(used, k => k.Key == "First Blood");
+        var missing = used.SelectMany(k => LanguageCodes.All.Where(l => string.IsNullOrWhiteSpace(words.GetEntry(l, k.Key)))
+            .Select(l => $"{l}_{k.Key} ({k.Where})")).Distinct().ToList();
+        Assert.Empty(missing);
     }
 
+    /// <summary>Names that are the same in every language.</summary>
+    private static readonly HashSet<string> SameEverywhere = ["Keepfall"];
+
+    /// <summary>Words a Russian screen writes in Latin letters too.</summary>
+    private static readonly HashSet<string> LatinInRussian = ["VS", "OK"];
+
     [Fact]
-    public void Every_level_and_unit_text_of_the_shipped_data_has_its_words()
+    public void No_english_is_left_in_the_russian_and_arabic_columns()
     {
         using var host = new HeadlessHost();
         var words = CSVLocalizationManager.Instance;
-        var data = ScreenBattle.Data;
-        var levels = data.CampaignLevelsData.Levels.Concat([data.SurvivalLevel, data.OnlineLevel]).OfType<LevelData>();
-        var texts = levels.SelectMany(l => new[] { l.Name, l.Goal, l.VictoryMessage, l.Description })
-            .Concat(data.MainUnitsData.Units.Select(u => u.Name))
-            .Where(t => t.Length > 0).Distinct();
-
-        foreach (var text in texts)
-            foreach (var lang in LanguageCodes.All)
-                Assert.False(string.IsNullOrWhiteSpace(words.GetEntry(lang, text)), $"{lang}_{text}");
+        words.Load();
+        var untranslated = new List<string>();
+        foreach (var key in words.Keys)
+        {
+            var en = words.GetEntry(LanguageCodes.English, key) ?? "";
+            if (!en.Any(char.IsLetter) || SameEverywhere.Contains(key)) continue;
+            if (!LatinInRussian.Contains(key) && !(words.GetEntry(LanguageCodes.Russian, key) ?? "").Any(c => c is >= '\u0400' and <= '\u04FF'))
+                untranslated.Add("RU_" + key);
+            if (!ArabicShaping.IsRightToLeft(words.GetEntry(LanguageCodes.Arabic, key) ?? "")) untranslated.Add("AR_" + key);
+        }
+        Assert.Empty(untranslated);
     }
 }

@@ -1,0 +1,98 @@
+using Keepfall.Desktop;
+using MyGame;
+using Xunit;
+
+namespace Keepfall.Tests.Data;
+
+/// <summary>
+/// Every data file, damaged a few hundred ways from a fixed seed: the load either succeeds or stops with one
+/// <see cref="GameDataException"/> naming a data file and a line, never another exception and never a hang; a load
+/// that succeeds plays a short battle without a fault.
+/// </summary>
+public sealed class DataFileFuzzTests
+{
+    private const int Cases = 300;
+    private static readonly string Folder = Path.Combine(GameDataLoader.DefaultContentDirectory, "data");
+    private static readonly Lazy<Dictionary<string, byte[]>> Shipped = new(() => GameDataLoader.FileNames.ToDictionary(n => n, n => File.ReadAllBytes(Path.Combine(Folder, n))));
+
+    public static TheoryData<string> Files() => new(GameDataLoader.FileNames);
+
+    [Theory]
+    [MemberData(nameof(Files))]
+    public async Task A_damaged_data_file_is_refused_with_its_name_or_loads_and_plays(string file)
+    {
+        var shipped = Shipped.Value;
+        var mutator = new JsonMutator(shipped[file]);
+        var accepted = new List<(JsonMutator.Damage, GameDataRoot)>();
+        var refusedBy = new Dictionary<JsonMutator.Damage, int>();
+        int seed = 1600 + GameDataLoader.FileNames.ToList().IndexOf(file);
+        await Task.Run(() =>
+        {
+            for (int i = 0; i < Cases; i++)
+            {
+                var damage = JsonMutator.All[i % JsonMutator.All.Length];
+                var bytes = mutator.Mutate(damage, new Random(seed * 10_007 + i));
+                var contents = new Dictionary<string, byte[]>(shipped) { [file] = bytes };
+                try
+                {
+                    var root = GameDataLoader.Load(contents, Folder);
+                    accepted.Add((damage, root));
+                }
+                catch (GameDataException e)
+                {
+                    refusedBy[damage] = refusedBy.GetValueOrDefault(damage) + 1;
+                    Assert.True(NamesADataFile(e.Message), $"case {i} ({damage}): the message names no data file: {e.Message}");
+                    Assert.DoesNotContain("unforeseen", e.Message);
+                }
+            }
+        }).WaitAsync(TimeSpan.FromSeconds(60));
+
+        // The byte-level damage is caught, not just let through by luck.
+        foreach (var damage in new[] { JsonMutator.Damage.Truncate, JsonMutator.Damage.BadUtf8InText, JsonMutator.Damage.DeepNesting })
+            Assert.True(refusedBy.GetValueOrDefault(damage) > 0, $"no {damage} case of {file} was refused");
+
+        // A few of the accepted variants play five seconds of a battle: whatever loads must also run.
+        foreach (var (damage, root) in accepted.Where(a => a.Item1 is not (JsonMutator.Damage.DropMember or JsonMutator.Damage.SwapValues)).Take(3))
+        {
+            var run = Task.Run(() => BattleSimulation.Run(root, new SimulationSettings(GameDataManager.GameModeType.Campaign, 1, 1, 5, true, 0, false)));
+            var report = await run.WaitAsync(TimeSpan.FromSeconds(60));
+            Assert.True(report.Errors == 0, $"{damage} of {file}: {report.Errors} errors in the battle: {string.Join(" | ", report.LogLines)}");
+        }
+    }
+
+    private static bool NamesADataFile(string message)
+        => GameDataLoader.FileNames.Any(n => message.StartsWith(Path.Combine(Folder, n) + " line ", StringComparison.Ordinal)
+                                             || message.StartsWith(Path.Combine(Folder, n) + ": ", StringComparison.Ordinal));
+
+    public static TheoryData<string> Kinds() => new() { "folder", "pipe", "unreadable", "missing", "huge" };
+
+    /// <summary>What is at a data file's name is not a file to read: the start stops with code 3 and names it, at once.</summary>
+    [Theory]
+    [MemberData(nameof(Kinds))]
+    public async Task Something_other_than_a_readable_file_in_place_of_a_data_file_stops_the_start_naming_it(string kind)
+    {
+        var content = Path.Combine(Path.GetTempPath(), "keepfall-content-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            var data = Path.Combine(content, "data");
+            Directory.CreateDirectory(data);
+            foreach (var (name, bytes) in Shipped.Value) File.WriteAllBytes(Path.Combine(data, name), bytes);
+            var victim = Path.Combine(data, "levels.json");
+            File.Delete(victim);
+            switch (kind)
+            {
+                case "folder": Directory.CreateDirectory(victim); break;
+                case "pipe": Engine.Prefs.PreferenceStoreTests.MakeFifo(victim); break;
+                // Root reads whatever the mode says; a link to itself cannot be opened by anyone.
+                case "unreadable": File.CreateSymbolicLink(victim, victim); break;
+                case "huge": using (var f = File.Create(victim)) f.SetLength(64L << 20); break;
+            }
+            var errors = new StringWriter();
+            int code = await Task.Run(() => SimulateCommand.Run(new SimulateCommand.Request("campaign", 1, 1, 5, 1), TextWriter.Null, errors, contentDirectory: content))
+                .WaitAsync(TimeSpan.FromSeconds(20));
+            Assert.Equal(Session.DataError, code);
+            Assert.Contains(victim, errors.ToString());
+        }
+        finally { if (Directory.Exists(content)) Directory.Delete(content, recursive: true); }
+    }
+}
