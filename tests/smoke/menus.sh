@@ -1,6 +1,6 @@
 #!/usr/bin/env bash
 # The game as a new player starts it, by clicks and keys in the real window under Xvfb: the first start with a new
-# data folder (consent, then the main menu after its loading screen), the campaign map, level 1 from its icon,
+# data folder (consent, then the main menu after its loading screen, the day's bonus put aside), the campaign map, level 1 from its icon,
 # the battle won (its castle felled by the script) and the reward collected, back on the menu's map with level 2
 # open, the map closed, the upgrade screen, the next figure and an upgrade bought with the points just won. A
 # screenshot follows each step, and each step must have changed the part of the screen it acts on.
@@ -11,10 +11,12 @@ rm -rf "$out/menus-data"
 script="$out/menus-script.txt"
 # Positions are in the 1920 x 1080 reference space: the campaign button at the bottom left of the mode row, the
 # first level's icon on the map, the upgrades button over the mode row, the focus view's next arrow under the
-# figure and the first row's buy button on the upgrade screen at the right.
+# figure and the first row's buy button on the upgrade screen at the right; the daily bonus panel's close button
+# (a click on the sky when the panel is not there).
 cat >"$script" <<'SCRIPT'
-at 2.3 screenshot menus-0-menu.png
-at 2.4 click 650 968
+at 2.3 click 1778 228
+at 2.8 screenshot menus-0-menu.png
+at 2.9 click 650 968
 at 3.2 screenshot menus-1-map.png
 at 3.3 click 458 503
 at 5.4 screenshot menus-2-battle.png
@@ -24,13 +26,14 @@ at 8.6 screenshot menus-3-victory.png
 at 8.7 key ESCAPE
 at 11.0 screenshot menus-4-map-after.png
 at 11.1 key ESCAPE
-at 11.8 screenshot menus-5-menu-after.png
-at 11.9 click 447 822
-at 12.7 click 670 950
-at 13.5 screenshot menus-6-upgrades.png
-at 13.6 click 1680 450
-at 14.3 screenshot menus-7-bought.png
-at 14.4 quit
+at 11.5 click 1778 228
+at 12.1 screenshot menus-5-menu-after.png
+at 12.2 click 447 822
+at 13.0 click 670 950
+at 13.8 screenshot menus-6-upgrades.png
+at 13.9 click 1680 450
+at 14.6 screenshot menus-7-bought.png
+at 14.7 quit
 SCRIPT
 # No --scene: the game starts as ./play starts it.
 xvfb-run -a -s "-screen 0 1280x720x24" "$exe" --script "$script" --seed 1 --data-dir "$out/menus-data"
