@@ -182,8 +182,8 @@ public sealed class Session
         byte[] data;
         try { data = File.ReadAllBytes(path); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return null; }
-        var codepoints = new int[0x7E - 0x20 + 1];
-        for (int i = 0; i < codepoints.Length; i++) codepoints[i] = 0x20 + i;
+        // Latin for the numbers, and the letters of the few words the battlefield shows in the player's language.
+        var codepoints = Enumerable.Range(0x20, 0x7E - 0x20 + 1).Concat(WorldWords.CodePoints()).Distinct().ToArray();
         var font = Raylib.LoadFontFromMemory(".ttf", data, 48, codepoints, codepoints.Length);
         if (!Raylib.IsFontValid(font) || font.Texture.Id == Raylib.GetFontDefault().Texture.Id) return null;
         Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
