@@ -51,7 +51,7 @@ public sealed class Session
     {
         using var _ = world.MakeCurrent();
         // Sound synthesis is pure arithmetic: it runs beside the rest of the start.
-        var sounds = Audio.Synth.SoundBank.SynthesizeAllAsync();
+        var sounds = Audio.Synth.SoundBank.SynthesizeEffectsAsync();
         loading?.Show(0.02f);
         world.ScreenWidth = Raylib.GetScreenWidth();
         world.ScreenHeight = Raylib.GetScreenHeight();

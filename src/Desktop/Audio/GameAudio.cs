@@ -43,9 +43,12 @@ public sealed class GameAudio : IDisposable
     public static GameAudio Start(World world)
         => Start(world, OpenQuietly, () => SoundBank.SynthesizeAll(out _, loops: false), SoundLibrary.Load, SoundBank.SynthesizeMusicAsync);
 
-    /// <summary>The same with the clips synthesised beforehand (the start makes them while it draws the pictures).</summary>
-    public static GameAudio Start(World world, Task<IReadOnlyDictionary<string, PcmClip>> clips)
-        => Start(world, OpenQuietly, () => clips.GetAwaiter().GetResult(), SoundLibrary.Load);
+    /// <summary>
+    /// The same with the effects synthesised beforehand (the start makes them while it draws the pictures); the
+    /// music still follows in the background.
+    /// </summary>
+    public static GameAudio Start(World world, Task<IReadOnlyDictionary<string, PcmClip>> effects)
+        => Start(world, OpenQuietly, () => effects.GetAwaiter().GetResult(), SoundLibrary.Load, SoundBank.SynthesizeMusicAsync);
 
     /// <summary>
     /// Opens the device with the native libraries' own complaints held back (raylib's trace and the system sound
