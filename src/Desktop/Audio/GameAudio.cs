@@ -44,6 +44,13 @@ public sealed class GameAudio : IDisposable
         => Start(world, OpenQuietly, () => SoundBank.SynthesizeAll(out _, loops: false), SoundLibrary.Load, SoundBank.SynthesizeMusicAsync);
 
     /// <summary>
+    /// The same with the effects synthesised beforehand (the start makes them while it draws the pictures); the
+    /// music still follows in the background.
+    /// </summary>
+    public static GameAudio Start(World world, Task<IReadOnlyDictionary<string, PcmClip>> effects)
+        => Start(world, OpenQuietly, () => effects.GetAwaiter().GetResult(), SoundLibrary.Load, SoundBank.SynthesizeMusicAsync);
+
+    /// <summary>
     /// Opens the device with the native libraries' own complaints held back (raylib's trace and the system sound
     /// library's errors), so a machine without sound gets the one line <see cref="AudioDevice.Open"/> writes.
     /// </summary>

@@ -77,6 +77,9 @@ public static class SoundBank
     /// </summary>
     public static Task<IReadOnlyDictionary<string, PcmClip>> SynthesizeMusicAsync() => Task.Run(() => SynthesizeAll(out _, loops: true));
 
+    /// <summary>Makes the one-shot effects on worker threads, beside the rest of the start (the pictures).</summary>
+    public static Task<IReadOnlyDictionary<string, PcmClip>> SynthesizeEffectsAsync() => Task.Run(() => SynthesizeAll(out _, loops: false));
+
     /// <summary>The names of the music loops.</summary>
     public static IEnumerable<string> LoopNames => Recipes.Where(r => r.Value.Loops).Select(r => r.Key);
 
