@@ -63,8 +63,8 @@ public static class ItemTemplates
         t.Register(ItemNames.BossAxe, () => Blade(ItemNames.BossAxe, PictureNames.ItemAxe, new Color(0.75f, 0.7f, 0.7f), 1.25f, 80f / 98f));
         t.Register(ItemNames.Hammer, () => Blade(ItemNames.Hammer, PictureNames.ItemHammer, Color.White, 0.75f, 40f / 78f));
         t.Register(ItemNames.RobotFist, () => Blade(ItemNames.RobotFist, PictureNames.ItemHammer, new Color(0.7f, 0.75f, 0.8f), 0.85f, 40f / 78f));
-        t.Register(ItemNames.Bazooka, () => Blade(ItemNames.Bazooka, PictureNames.ItemBazooka, Color.White, 1.05f, 34f / 106f));
-        t.Register(ItemNames.BayonetRifle, () => Blade(ItemNames.BayonetRifle, PictureNames.ItemGun, Color.White, 1.05f, 30f / 98f));
+        t.Register(ItemNames.Bazooka, Bazooka);
+        t.Register(ItemNames.BayonetRifle, () => RangedItems.Rifle(ItemNames.BayonetRifle, 0));
         t.Register(ItemNames.Flamethrower, Flamethrower);
         t.Register(ItemNames.HardHat, () => Headgear(ItemNames.HardHat, PictureNames.ItemHardHat, Color.White, 1f));
         t.Register(ItemNames.GoblinCap, () => Headgear(ItemNames.GoblinCap, PictureNames.ItemHood, new Color(0.45f, 0.6f, 0.3f), 1f));
@@ -124,6 +124,23 @@ public static class ItemTemplates
         hit.Transform.LocalPosition = center;
         weapon.HitPoint = hit.Transform;
         return go;
+    }
+
+    /// <summary>A rocket launcher on the shoulder: rockets straight at the target that burst where they land.</summary>
+    public static GameObject Bazooka()
+    {
+        var (root, _) = ItemLooks.Item(ItemNames.Bazooka, PictureNames.ItemBazooka, Color.White, 1.05f, 34f / 106f);
+        var gun = root.AddComponent<ThrowingWeapon>();
+        gun.projectilePrefab = ShellNames.Rocket;
+        gun.flashPrefab = RangedTemplateNames.MuzzleFlash;
+        gun.spawnPoint = ItemLooks.Point(root, "Muzzle", new Vector3(0f, 0.55f, 0f));
+        gun.useBallistics = false;
+        gun.useConstantForce = true;
+        gun.forceCoef = 20f;
+        gun.AttackDelay = 2.6f;
+        gun.shootSounds = Sounds.Of(SoundNames.RocketLaunch);
+        root.AddComponent<AudioSource>().PlayOnAwake = false;
+        return root;
     }
 
     /// <summary>A flame gun: the blade volume is the jet in front of the nozzle, which burns while the blow lasts.</summary>
