@@ -37,7 +37,7 @@ public static class ExplosionTemplates
         t.Register(ExplosionNames.Stone, () => Fire(ExplosionNames.Stone, radius: 2.1f, force: 2f, shake: 0.22f, debris: Palette.Rubble, SoundNames.Boom));
         t.Register(ExplosionNames.Shell, () => Fire(ExplosionNames.Shell, radius: 1.6f, force: 1.5f, shake: 0.16f, debris: Palette.Soil, SoundNames.Boom));
         t.Register(ExplosionNames.Rocket, () => Fire(ExplosionNames.Rocket, radius: 1.5f, force: 1.2f, shake: 0.14f, debris: Palette.Soil, SoundNames.Boom));
-        t.Register(ExplosionNames.Bomb, () => Fire(ExplosionNames.Bomb, radius: 3f, force: 3f, shake: 0.45f, debris: Palette.Soil, SoundNames.Boom));
+        t.Register(ExplosionNames.Bomb, () => Fire(ExplosionNames.Bomb, radius: 2.2f, force: 2f, shake: 0.35f, debris: Palette.Soil, SoundNames.Boom));
         t.Register(ExplosionNames.Magic, () => Spell(ExplosionNames.Magic, radius: 1f, force: 0.6f, Palette.MagicStart, Palette.MagicEnd));
         t.Register(ExplosionNames.Plasma, () => Spell(ExplosionNames.Plasma, radius: 1.4f, force: 1f, Palette.PlasmaStart, Palette.PlasmaEnd));
         t.Register(ExplosionNames.Shockwave, Shockwave);
