@@ -83,8 +83,9 @@ public static class ItemTemplates
     public static GameObject Club(int level)
         => Blade(ItemNames.Club(level), PictureNames.ItemClub, WoodTints[level], 1f + 0.05f * level, 34f / 92f);
 
-    /// <summary>How deep across the battlefield a blade's volume reaches: a foe standing a little aside is still met.</summary>
-    public const float BladeDepth = 0.7f;
+    /// <summary>How deep across the battlefield a blade's volume reaches: a foe met from another row (up to
+    /// <see cref="BattleUnit.RowReach"/> aside) is still struck.</summary>
+    public const float BladeDepth = 2f * BattleUnit.RowReach + 0.7f;
 
     /// <summary>
     /// A weapon in the hand: its picture (<paramref name="length"/> long, pivot at the grip) and a blade volume over
@@ -187,13 +188,23 @@ public static class ItemTemplates
     public static GameObject Headgear(string name, string picture, Color tint, float scale)
         => Gear(name, picture, ItemType.Helmet, tint, 0.41f * scale, 48f / 52f);
 
+    /// <summary>The face a shield shows until its side's colour paints it.</summary>
+    public static readonly Color ShieldFaceColor = new(0.78f, 0.72f, 0.6f);
+
     public static GameObject Shield(int level)
     {
-        var go = Gear(ItemNames.Shield(level), level == 3 ? PictureNames.ItemShieldGold : PictureNames.ItemShield, ItemType.Shield,
-            IronTints[level], 0.74f + 0.03f * level, 48f / 58f);
+        float height = 0.74f + 0.03f * level;
+        var go = Gear(ItemNames.Shield(level), level == 3 ? PictureNames.ItemShieldGoldRim : PictureNames.ItemShieldRim, ItemType.Shield,
+            IronTints[level], height, 48f / 58f);
         // Upright on the back hand, in front of the body.
         go.Transform.LocalRotation = Rotation.Euler(0f, 0f, 90f);
         go.GetComponent<SpriteRenderer>()!.DepthOffset = -25f;
+        // The face, just under the rim, wears the side's colour.
+        var face = new GameObject("Face");
+        face.Transform.SetParent(go.Transform, false);
+        var look = Picture(face, PictureNames.ItemShieldFace, ShieldFaceColor, new Vector2(height * 48f / 58f, height));
+        look.DepthOffset = -24.9f;
+        face.AddComponent<BodyPart>();
         return go;
     }
 
