@@ -3,7 +3,7 @@ using Keepfall.Engine;
 
 namespace Keepfall.Desktop.Script;
 
-public enum ScriptAction { Click, Press, Release, Move, Drag, Key, KeyDown, KeyUp, Wheel, Intent, Screenshot, Quit, Fell }
+public enum ScriptAction { Click, Press, Release, Move, Drag, Key, KeyDown, KeyUp, Wheel, Intent, Screenshot, Quit, Fell, Give }
 
 /// <summary>One timed line of a script: what to do, when (seconds of real time from the start), and its line.</summary>
 public sealed record ScriptCommand(int Line, float At, ScriptAction Action)
@@ -16,7 +16,7 @@ public sealed record ScriptCommand(int Line, float At, ScriptAction Action)
     public float Duration { get; init; }
     public Key Key { get; init; }
     public float Amount { get; init; }
-    /// <summary>Intent text, screenshot file name, or the side whose castle falls ("player" or "enemy").</summary>
+    /// <summary>Intent text, screenshot file name, the side whose castle falls ("player" or "enemy"), or what is given.</summary>
     public string Text { get; init; } = "";
 }
 

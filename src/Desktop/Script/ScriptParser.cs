@@ -12,9 +12,11 @@ namespace Keepfall.Desktop.Script;
 /// at 4 intent "Attack Button Down"
 /// at 5 screenshot step.png
 /// at 5.5 fell enemy
+/// at 5.8 give keys 22
 /// at 6 quit
 /// </code>
-/// ("fell" brings a battle to its end: that side's castle falls). Blank lines and lines starting with # are skipped. Times must not go backwards.
+/// ("fell" brings a battle to its end: that side's castle falls; "give" adds keys, coins or points to the profile, so a
+/// run can reach a screen that needs them). Blank lines and lines starting with # are skipped. Times must not go backwards.
 /// </summary>
 public static class ScriptParser
 {
@@ -103,6 +105,12 @@ public static class ScriptParser
                 Count(1, "a side: player or enemy");
                 if (args[0] is not ("player" or "enemy")) throw new ScriptException($"{Where()}: fell takes player or enemy, not '{args[0]}'");
                 return new(n, at, ScriptAction.Fell) { Text = args[0] };
+            case "give":
+                Count(2, "what and how many: keys, coins or points, then a whole number");
+                if (args[0] is not ("keys" or "coins" or "points")) throw new ScriptException($"{Where()}: give takes keys, coins or points, not '{args[0]}'");
+                if (!int.TryParse(args[1], NumberStyles.Integer, CultureInfo.InvariantCulture, out int given) || given < 0)
+                    throw new ScriptException($"{Where()}: '{args[1]}' is not a whole number of {args[0]}");
+                return new(n, at, ScriptAction.Give) { Text = args[0], Amount = given };
             default: throw new ScriptException($"{Where()}: unknown action '{words[2]}'");
         }
     }

@@ -105,6 +105,17 @@ public sealed class ScriptPlayer
                         side?.Tower?.ApplyDamage(1e9f, side.Tower.Transform.Position);
                     }
                     break;
+                case ScriptAction.Give:
+                    using (world.MakeCurrent())
+                    {
+                        var profile = PlayerDataManager.Instance;
+                        int amount = (int)c.Amount;
+                        if (c.Text == "keys") profile.Keys += amount;
+                        else if (c.Text == "coins") profile.Money += amount;
+                        else profile.UpgradePoints += amount;
+                        profile.SaveData();
+                    }
+                    break;
             }
         }
     }

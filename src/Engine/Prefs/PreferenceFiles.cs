@@ -14,10 +14,14 @@ public class PreferenceFiles
 
     public virtual void CreateFolder(string folder) => Directory.CreateDirectory(folder);
 
-    /// <summary>Writes a whole file and forces it to the disk before returning.</summary>
+    /// <summary>
+    /// Writes a whole new file in place of whatever had the name, and forces it to the disk before returning.
+    /// The old one goes first: opening a named pipe left there for writing would wait for a reader for ever.
+    /// </summary>
     public virtual void WriteDurably(string path, byte[] bytes)
     {
-        using var fs = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.None);
+        File.Delete(path);
+        using var fs = new FileStream(path, FileMode.CreateNew, FileAccess.Write, FileShare.None);
         fs.Write(bytes);
         fs.Flush(flushToDisk: true);
     }

@@ -28,8 +28,10 @@ public sealed partial class GameLogicManager
                     speed.fValue = speed.fValue == 1f ? 2f : 1f;
                 }
                 break;
-            // "Shop Button Up" opens the booster shop through the menus' scene flow, which is not part of a battle
-            // scene; without it there is nothing to open.
+            case Intents.ShopButtonUp:
+                // The shop stops the battle while it is open and gives back its speed when it closes.
+                ScenesLoadingManager.Instance.OpenBoostersShop();
+                break;
             case Intents.DeselectButtonUp:
                 DeselectUnit();
                 break;

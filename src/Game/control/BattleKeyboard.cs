@@ -36,7 +36,7 @@ public sealed class BattleKeyboard : Behaviour
         if (ui == null) return;
         if (!Input.AnyKeyDown && keyDirection == Vector2.Zero && !ArrowHeld()) return;
 
-        if (VideoClipScreen.IsOpen) return; // the clip over the battle has the keys
+        if (VideoClipScreen.IsOpen || BoostersShop.IsOpen) return; // the clip or the shop over the battle has the keys
         if (Input.GetKeyDown(Key.Escape)) { CloseTopPanel(); return; }
         if (Input.GetKeyDown(Key.Space) || Input.GetKeyDown(Key.P)) TogglePause();
 

@@ -24,6 +24,7 @@ public sealed class DataFileFuzzTests
         var shipped = Shipped.Value;
         var mutator = new JsonMutator(shipped[file]);
         var accepted = new List<(JsonMutator.Damage, GameDataRoot)>();
+        var sample = new List<(byte[] Bytes, bool Refused)>();
         var refusedBy = new Dictionary<JsonMutator.Damage, int>();
         int seed = 1600 + GameDataLoader.FileNames.ToList().IndexOf(file);
         await Task.Run(() =>
@@ -37,9 +38,11 @@ public sealed class DataFileFuzzTests
                 {
                     var root = GameDataLoader.Load(contents, Folder);
                     accepted.Add((damage, root));
+                    if (i % 30 == 0) sample.Add((bytes, false));
                 }
                 catch (GameDataException e)
                 {
+                    if (i % 30 == 0) sample.Add((bytes, true));
                     refusedBy[damage] = refusedBy.GetValueOrDefault(damage) + 1;
                     Assert.True(NamesADataFile(e.Message), $"case {i} ({damage}): the message names no data file: {e.Message}");
                     Assert.DoesNotContain("unforeseen", e.Message);
@@ -51,13 +54,39 @@ public sealed class DataFileFuzzTests
         foreach (var damage in new[] { JsonMutator.Damage.Truncate, JsonMutator.Damage.BadUtf8InText, JsonMutator.Damage.DeepNesting })
             Assert.True(refusedBy.GetValueOrDefault(damage) > 0, $"no {damage} case of {file} was refused");
 
-        // A few of the accepted variants play five seconds of a battle: whatever loads must also run.
-        foreach (var (damage, root) in accepted.Where(a => a.Item1 is not (JsonMutator.Damage.DropMember or JsonMutator.Damage.SwapValues)).Take(3))
+        // Every thirtieth case again from the disk through `simulate`: exit code 3 naming the file, or a battle.
+        await Task.Run(() =>
         {
-            var run = Task.Run(() => BattleSimulation.Run(root, new SimulationSettings(GameDataManager.GameModeType.Campaign, 1, 1, 5, true, 0, false)));
+            foreach (var (bytes, refused) in sample)
+            {
+                var content = WriteContent(new Dictionary<string, byte[]>(shipped) { [file] = bytes });
+                try
+                {
+                    var errors = new StringWriter();
+                    int code = SimulateCommand.Run(new SimulateCommand.Request("campaign", 1, 1, 2, 1), TextWriter.Null, errors, contentDirectory: content);
+                    Assert.Equal(refused ? Session.DataError : 0, code);
+                    if (refused) Assert.Contains(Path.Combine(content, "data"), errors.ToString());
+                }
+                finally { Directory.Delete(content, recursive: true); }
+            }
+        }).WaitAsync(TimeSpan.FromSeconds(60));
+
+        // One accepted variant of each kind of damage plays two seconds of a battle: whatever loads must also run.
+        foreach (var (damage, root) in accepted.GroupBy(a => a.Item1).Select(g => g.First()))
+        {
+            var run = Task.Run(() => BattleSimulation.Run(root, new SimulationSettings(GameDataManager.GameModeType.Campaign, 1, 1, 2, true, 0, false)));
             var report = await run.WaitAsync(TimeSpan.FromSeconds(60));
             Assert.True(report.Errors == 0, $"{damage} of {file}: {report.Errors} errors in the battle: {string.Join(" | ", report.LogLines)}");
         }
+    }
+
+    private static string WriteContent(Dictionary<string, byte[]> files)
+    {
+        var content = Path.Combine(Path.GetTempPath(), "keepfall-content-" + Guid.NewGuid().ToString("N"));
+        var data = Path.Combine(content, "data");
+        Directory.CreateDirectory(data);
+        foreach (var (name, bytes) in files) File.WriteAllBytes(Path.Combine(data, name), bytes);
+        return content;
     }
 
     private static bool NamesADataFile(string message)
@@ -71,12 +100,10 @@ public sealed class DataFileFuzzTests
     [MemberData(nameof(Kinds))]
     public async Task Something_other_than_a_readable_file_in_place_of_a_data_file_stops_the_start_naming_it(string kind)
     {
-        var content = Path.Combine(Path.GetTempPath(), "keepfall-content-" + Guid.NewGuid().ToString("N"));
+        var content = WriteContent(Shipped.Value);
         try
         {
             var data = Path.Combine(content, "data");
-            Directory.CreateDirectory(data);
-            foreach (var (name, bytes) in Shipped.Value) File.WriteAllBytes(Path.Combine(data, name), bytes);
             var victim = Path.Combine(data, "levels.json");
             File.Delete(victim);
             switch (kind)

@@ -48,6 +48,11 @@ public class BoostersShopTests
         Assert.NotNull(run.Host.World.Scenes.GetSceneByName(DonateShopScene.Name));
         shop.PurchaseBooster(First);
         Assert.Equal(0, run.Profile.BoostersCount[0]);
+
+        // A kind the shop does not sell is never charged for.
+        run.Profile.Money = 500;
+        shop.PurchaseBooster(new BoosterData { Cost = 10 });
+        Assert.Equal(500, run.Profile.Money);
     }
 
     [Theory]

@@ -198,7 +198,6 @@ internal static class SaveKill
     /// </summary>
     public static int ChildMain(string folder)
     {
-        WarmUp(folder + "-warm");
         using var host = new HeadlessHost();
         var store = new FilePreferenceStore(folder, () => DateTime.Now, host.Log);
         host.World.Preferences = store;
@@ -206,6 +205,12 @@ internal static class SaveKill
         GameDataManager.Instance.Apply(ChildData.Root);
         var profile = PlayerDataManager.Instance;
         host.Step();
+        // Two saves in a scratch folder first, so the first real save is not slowed by compiling its code and the
+        // kills spread over every step of a save rather than piling up in the first one.
+        host.World.Preferences = new FilePreferenceStore(folder + "-warm", () => DateTime.Now, host.Log);
+        profile.SaveData();
+        profile.SaveData();
+        host.World.Preferences = store;
         int coins = profile.Money;
         var output = Console.Out;
         output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"loaded {coins}"));
@@ -220,24 +225,6 @@ internal static class SaveKill
             output.Flush();
         }
         return 0;
-    }
-
-    /// <summary>
-    /// Saves twice in a scratch folder first, so the first real save is not slowed by compiling its code and the kills
-    /// spread over every step of a save rather than piling up in the first one.
-    /// </summary>
-    private static void WarmUp(string scratch)
-    {
-        using var host = new HeadlessHost();
-        host.World.Preferences = new FilePreferenceStore(scratch, () => DateTime.Now, host.Log);
-        GameClock.Current = new ManualClock(new DateTime(2026, 1, 1, 12, 0, 0, DateTimeKind.Local));
-        GameDataManager.Instance.Apply(ChildData.Root);
-        var profile = PlayerDataManager.Instance;
-        host.Step();
-        profile.Money = 1;
-        profile.SaveData();
-        host.World.Preferences = new FilePreferenceStore(scratch, () => DateTime.Now, host.Log);
-        profile.LoadData();
     }
 
     /// <summary>Just enough game data for a profile: the shipped save texts and short lists; no content loader in the child.</summary>

@@ -12,9 +12,9 @@ public sealed class SaveKillTests : IDisposable
     public void Kills_at_random_moments_of_saving_never_lose_the_profile_nor_the_backup()
     {
         int lanes = Math.Clamp(Environment.ProcessorCount / 2, 2, 8);
-        var figures = SaveKill.Run(lanes, (200 + lanes - 1) / lanes, seed: 16, root);
+        var figures = SaveKill.Run(lanes, (256 + lanes - 1) / lanes, seed: 16, root);
         Assert.True(figures.Failures.Count == 0, string.Join("\n", figures.Failures));
-        Assert.True(figures.Kills >= 200, $"{figures.Kills} kills");
+        Assert.True(figures.Kills >= 250, $"{figures.Kills} kills");
         // The kills must really land among saves, not all before the first.
         Assert.True(figures.Saves > figures.Kills, $"{figures.Saves} saves acknowledged in {figures.Kills} kills");
     }

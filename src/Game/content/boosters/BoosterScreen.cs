@@ -34,6 +34,7 @@ internal static class BoosterScreen
         panel.Spacing = spacing;
         panel.ButtonsParent = rowArea;
         ui.BoostersPanel = tray.GameObject;
+        BattleShopButtons.Build(ui, root, tray.RectTransform);
 
         var open = RoundButton("BoostersButton", root, ButtonColour.Blue, PictureNames.IconBoosters, BottomRight, new Vector2(-36f, 30f), 150f);
         open.Clicked += panel.Toggle;

@@ -44,6 +44,9 @@ public static class BoostersShopScene
     /// <summary>Draws after the cameras of the scene below, so the shop covers it whatever they do.</summary>
     public const float CameraDepth = 50f;
 
+    /// <summary>The stall's own layer: the shop's camera draws it and nothing else (no sky of the scene below).</summary>
+    public const int StallLayer = 20;
+
     private const float TileSize = 228f, TileGap = 22f;
 
     public static void Build(Scene scene)
@@ -94,6 +97,7 @@ public static class BoostersShopScene
         camera.Depth = CameraDepth;
         camera.Projection = Projection.Flat;
         camera.BackgroundColor = new Color(0.36f, 0.22f, 0.16f, 1f);
+        camera.CullingMask = 1 << StallLayer;
 
         Sprite(stall, "Shelf", PictureNames.ShopShelf, new Vector3(0f, 0.9f, 2f), new Vector2(3.2f, 2.4f), -10);
         Sprite(stall, "Awning", PictureNames.ShopAwning, new Vector3(0f, 3.75f, 1f), new Vector2(3.8f, 0.9f), 20);
@@ -111,10 +115,17 @@ public static class BoostersShopScene
         var rig = StickFigure.Build(keeper, new Color(0.45f, 0.25f, 0.62f, 1f));
         Wear(rig.HeadItem, ItemTemplates.Headgear("Shopkeeper Hat", PictureNames.ItemWizardHat, new Color(0.95f, 0.75f, 0.3f, 1f), 1.2f));
         Wear(rig.HandLItem, ItemTemplates.Gear("Gold Bag", PictureNames.ItemGoldBag, ItemType.Backpack, Color.White, 0.42f, 1f));
+        OnLayer(stall.Transform, StallLayer);
         return animator;
     }
 
     private static void Wear(Transform point, GameObject item) => item.Transform.SetParent(point, false);
+
+    private static void OnLayer(Transform t, int layer)
+    {
+        t.GameObject.Layer = layer;
+        foreach (var child in t.Children) OnLayer(child, layer);
+    }
 
     private static void Sprite(GameObject parent, string name, string? picture, Vector3 at, Vector2 size, int order, Color? color = null, bool pivotTop = false)
     {

@@ -16,7 +16,7 @@ public static class ChestScreenScene
     public const int Index = SceneNames.ChestScreenIndex;
 
     /// <summary>Where the rewards land around the chest.</summary>
-    private static readonly Vector2[] RewardSpots = [new(-420f, 170f), new(0f, 300f), new(420f, 170f)];
+    private static readonly Vector2[] RewardSpots = [new(-430f, 140f), new(0f, 292f), new(430f, 140f)];
 
     public static void Build(Scene scene)
     {
@@ -48,7 +48,7 @@ public static class ChestScreenScene
         }
         screen.openChestParticles = burst.GameObject;
 
-        screen.chest = Picture("Chest", canvas, PictureNames.ChestClosed, Center, new Vector2(0f, 40f), new Vector2(460f, 414f));
+        screen.chest = Picture("Chest", canvas, PictureNames.ChestClosed, Center, new Vector2(0f, 10f), new Vector2(420f, 378f));
         var animation = canvas.GameObject.AddComponent<ChestAnimation>();
         animation.chest = screen.chest;
         animation.closedSprite = PictureNames.ChestClosed;

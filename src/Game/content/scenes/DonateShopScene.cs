@@ -32,13 +32,15 @@ public static class DonateShopScene
         Label("Title", ribbon, Word("Bundles"), 56f, ScreenPalette.White, Center, new Vector2(0f, 8f), new Vector2(480f, 84f), outline: true);
         shop.closeButton = RoundButton("CloseButton", window, ButtonColour.Orange, PictureNames.IconClose, TopRight, new Vector2(40f, 40f), 112f);
 
-        Currencies(canvas);
+        // The player's coins and points inside the window, so they never sit over the bar of the screen below.
+        Currency(window, "Coins", PictureNames.Coin, ChannelNames.PlayerMoney, BottomLeft, new Vector2(50f, 14f), 270f).Pivot = BottomLeft;
+        Currency(window, "Points", PictureNames.UpgradePoint, ChannelNames.PlayerEnhancementPoints, BottomRight, new Vector2(-50f, 14f), 270f).Pivot = BottomRight;
 
         var list = Ui.CreateScrollView("ItemsList", window, null, new Color(0f, 0f, 0f, 0f));
         list.Layout().Place(Center, new Vector2(0f, -10f), new Vector2(1500f, TileHeight + 40f));
         list.Vertical = false;
         var bar = Ui.CreateScrollbar("Scrollbar", window, PictureNames.BarBack, PictureNames.BarFillGold, Color.White, Color.White);
-        bar.Layout().Place(BottomCenter, new Vector2(0f, 36f), new Vector2(900f, 30f));
+        bar.Layout().Place(BottomCenter, new Vector2(0f, 46f), new Vector2(700f, 30f));
         list.HorizontalScrollbar = bar;
         shop.itemsList = list;
 
@@ -67,7 +69,7 @@ public static class DonateShopScene
         button.Layout().Place(new Vector2(0f, 0.5f), at, new Vector2(TileWidth, TileHeight), Center);
         var item = button.GameObject.AddComponent<DonateItem>();
         var data = GameDataManager.Instance.DonatesData!.Donates[index];
-        Label("Name", button, Word(data.Name), 36f, ScreenPalette.Ink, TopCenter, new Vector2(0f, -22f), new Vector2(320f, 56f));
+        Label("Name", button, Word(data.Name), 36f, ScreenPalette.Ink, TopCenter, new Vector2(0f, -14f), new Vector2(320f, 80f));
 
         var shine = Picture("Shine", button, PictureNames.FxFlash, Center, new Vector2(0f, 90f), new Vector2(340f, 340f), new Color(1f, 0.9f, 0.5f, 1f));
         item.shineImage = shine;

@@ -175,6 +175,10 @@ internal sealed class GameDataCeilings(LoadContext context, GameDataRoot root)
         var size = field.WalkableArea.Size;
         if (Math.Max(size.X, Math.Max(size.Y, size.Z)) > MaxFieldSize)
             throw context.Fail(field, "WalkableArea.Size", string.Create(CultureInfo.InvariantCulture, $"a side is longer than the ceiling of {MaxFieldSize} world units"));
+        // Far from the origin single-precision positions lose their fractions and nobody arrives anywhere.
+        var center = field.WalkableArea.Center;
+        if (Math.Max(Math.Abs(center.X), Math.Max(Math.Abs(center.Y), Math.Abs(center.Z))) > MaxFieldSize)
+            throw context.Fail(field, "WalkableArea.Center", string.Create(CultureInfo.InvariantCulture, $"lies farther than {MaxFieldSize} world units from the origin"));
         AtMost(field, "Mines", field.Mines.Count, MaxPieces, "mines");
         AtMost(field, "Walls", field.Walls.Count, MaxPieces, "walls");
         for (int i = 0; i < field.Mines.Count; i++) AtMost(field, $"Mines[{i}].MaxMiners", field.Mines[i].MaxMiners, MaxPieces, "miners");

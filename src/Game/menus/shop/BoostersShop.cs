@@ -23,6 +23,11 @@ public sealed class BoostersShop : Behaviour
     public Button? donatesShopButton;
     public Button? closeButton;
 
+    private sealed class OpenShops { public int Count; }
+
+    /// <summary>Whether a booster shop is open in the current world (the battle's keys wait while one is).</summary>
+    public static bool IsOpen => World.Current.GetState<OpenShops>().Count > 0;
+
     private readonly List<Canvas> hiddenCanvases = new();
     private Action<BoosterItem>? onSelected;
 
@@ -30,13 +35,21 @@ public sealed class BoostersShop : Behaviour
     {
         if (donatesShopButton != null) donatesShopButton.Clicked += OnDonatesShopClick;
         if (closeButton != null) closeButton.Clicked += Close;
+        World.Current.GetState<OpenShops>().Count++;
         HideScreensBelow();
+    }
+
+    /// <summary>Over a battle, Escape closes the shop (over the menu the menu's own Escape does).</summary>
+    protected override void Update()
+    {
+        if (Input.GetKeyDown(Key.Escape) && !ServiceLocator.GetService<MainMenu>(false).IsAlive()) Close();
     }
 
     protected override void OnDisable()
     {
         if (donatesShopButton != null) donatesShopButton.Clicked -= OnDonatesShopClick;
         if (closeButton != null) closeButton.Clicked -= Close;
+        World.Current.GetState<OpenShops>().Count--;
         if (onSelected != null)
             foreach (var item in boosters)
                 if (item.IsAlive()) item.Selected -= onSelected;
@@ -73,13 +86,14 @@ public sealed class BoostersShop : Behaviour
     public void PurchaseBooster(BoosterData booster)
     {
         var profile = PlayerDataManager.Instance;
-        if (profile.Money < booster.Cost) return;
+        int i = RewardGrants.BoosterIndex(booster);
+        // A kind the shop does not stock is never charged for.
+        if (profile.Money < booster.Cost || i < 0 || i >= profile.BoostersCount.Length) return;
         SoundManager.Instance.PlayPurchaseSound();
         profile.Money -= booster.Cost;
-        int i = RewardGrants.BoosterIndex(booster);
         RewardGrants.AddBoosters(profile, i, 1);
         var reloading = Channels.BoostersReloading;
-        if (i >= 0 && reloading.GetArrayValue(i + 1) == "0") reloading.SetArrayValue("1", i + 1);
+        if (reloading.GetArrayValue(i + 1) == "0") reloading.SetArrayValue("1", i + 1);
         if (character != null)
         {
             character.ResetTrigger(ActiveTrigger);

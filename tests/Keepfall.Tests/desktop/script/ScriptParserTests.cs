@@ -46,11 +46,21 @@ public class ScriptParserTests
     [InlineData("at 1 screenshot shot.jpg", "line 1: screenshots are PNG files")]
     [InlineData("at 1 quit now", "line 1: 'quit' takes nothing")]
     [InlineData("at 1 fell tower", "line 1: fell takes player or enemy")]
+    [InlineData("at 1 give gems 5", "line 1: give takes keys, coins or points")]
+    [InlineData("at 1 give keys -3", "line 1: '-3' is not a whole number of keys")]
+    [InlineData("at 1 give keys", "line 1: 'give' takes what and how many")]
     public void A_bad_line_stops_with_a_message_naming_it(string line, string expected)
     {
         var e = Assert.Throws<ScriptException>(() => ScriptParser.Parse(new[] { line }, "run.txt"));
         Assert.Contains(expected, e.Message);
         Assert.StartsWith("run.txt", e.Message);
+    }
+
+    [Fact]
+    public void A_give_line_names_what_and_how_many()
+    {
+        var c = Assert.Single(ScriptParser.Parse(new[] { "at 1.5 give keys 22" }));
+        Assert.Equal((ScriptAction.Give, "keys", 22f), (c.Action, c.Text, c.Amount));
     }
 
     [Fact]

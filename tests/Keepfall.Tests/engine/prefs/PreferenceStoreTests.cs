@@ -238,6 +238,17 @@ public sealed class PreferenceStoreTests : IDisposable
         Assert.Equal(1, Open().GetInt("Coins"));
     }
 
+    [Fact]
+    public async Task A_named_pipe_where_the_temporary_file_goes_does_not_hold_up_the_save()
+    {
+        var store = Open();
+        store.SetInt("Coins", 3);
+        Directory.CreateDirectory(Folder);
+        MakeFifo(Main + ".tmp");
+        Assert.True(await Task.Run(store.Save).WaitAsync(TimeSpan.FromSeconds(10)));
+        Assert.Equal(3, Open().GetInt("Coins"));
+    }
+
     internal static void MakeFifo(string path)
     {
         using var mk = System.Diagnostics.Process.Start("mkfifo", [path]);
