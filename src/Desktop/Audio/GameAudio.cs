@@ -145,6 +145,6 @@ public sealed class GameAudio : IDisposable
         if (Backend != null && ReferenceEquals(world.Audio.Backend, Backend))
             world.Audio.Backend = new SilentAudioBackend();
         library?.Dispose();
-        if (ownsDevice) AudioDevice.Close();
+        if (ownsDevice) AudioDevice.Close(line => world.LogSink.Write(LogLevel.Warning, line));
     }
 }

@@ -29,6 +29,14 @@ public static class WorldWords
         return word;
     }
 
-    /// <summary>The characters the battlefield's words need in the current language, for the font that draws them.</summary>
-    public static IEnumerable<int> CodePoints() => Keys.SelectMany(k => Get(k).EnumerateRunes().Select(r => r.Value)).Distinct();
+    /// <summary>
+    /// The characters the battlefield's words need in every language (the options can change it during a run), for
+    /// the font that draws them.
+    /// </summary>
+    public static IEnumerable<int> CodePoints()
+    {
+        var words = CSVLocalizationManager.Instance;
+        return Keys.SelectMany(k => LanguageCodes.All.Select(l => ArabicShaping.Shape(words.GetEntry(l, k) ?? k)))
+            .SelectMany(w => w.EnumerateRunes().Select(r => r.Value)).Distinct();
+    }
 }
