@@ -18,9 +18,11 @@ internal sealed class TutorialBattle : IDisposable
 
     public readonly ScreenBattle Battle;
 
-    public TutorialBattle(int level, Action<PlayerDataManager>? profile = null, LevelData[]? levels = null)
+    /// <param name="beforeStart">Runs after the battle is built and before its first frame.</param>
+    public TutorialBattle(int level, Action<PlayerDataManager>? profile = null, Action<TutorialBattle>? beforeStart = null)
     {
-        Battle = new ScreenBattle(GameDataManager.GameModeType.Campaign, level, profile: profile, levels: levels);
+        Battle = new ScreenBattle(GameDataManager.GameModeType.Campaign, level, profile: profile);
+        beforeStart?.Invoke(this);
         Battle.StartPlay();
     }
 
