@@ -60,8 +60,13 @@ public class RecordingBench
     {
         batch.BeginFrame();
         Draw2D.Target = batch;
+        long before = GC.GetAllocatedBytesForCurrentThread();
         session.Draw();
+        RecordAllocated += GC.GetAllocatedBytesForCurrentThread() - before;
     }
+
+    /// <summary>Bytes the recordings allocated, all together (it must stay at zero once warm).</summary>
+    public long RecordAllocated;
 
     [Benchmark(Description = "Step only")]
     public void StepOnly() => world.Step(1f / 60f, none);
@@ -86,6 +91,7 @@ public class RecordingBench
         b.Setup();
         var kinds = new (string Name, Action Run)[] { ("step_only", b.StepOnly), ("step_and_record", b.StepAndRecord), ("record_still", b.RecordStill) };
         const int Rounds = 10, Frames = 100;
+        b.RecordAllocated = 0;
         var times = new double[kinds.Length, Rounds, Frames];
         for (int round = 0; round < Rounds; round++)
             for (int k = 0; k < kinds.Length; k++)
@@ -101,7 +107,7 @@ public class RecordingBench
         double Quiet(int k) { var v = Enumerable.Range(0, Rounds * Frames).Select(j => times[k, j / Frames, j % Frames]).Order().ToArray(); return v[v.Length / 10]; }
         var line = new System.Text.StringBuilder($"{{\"scene\":\"{scene}\",\"quads\":{b.batch.VertexCount / 4}");
         for (int k = 0; k < kinds.Length; k++) line.Append(FormattableString.Invariant($",\"{kinds[k].Name}_us\":{All(k):F0},\"{kinds[k].Name}_quiet_us\":{Quiet(k):F0}"));
-        line.Append(FormattableString.Invariant($",\"record_moving_quiet_us\":{Quiet(1) - Quiet(0):F0}}}"));
+        line.Append(FormattableString.Invariant($",\"record_moving_quiet_us\":{Quiet(1) - Quiet(0):F0},\"record_allocated_bytes_per_frame\":{b.RecordAllocated / (2.0 * Rounds * Frames):F1}}}"));
         Console.WriteLine(line);
         b.Cleanup();
     }

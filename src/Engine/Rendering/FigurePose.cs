@@ -11,19 +11,44 @@ namespace Keepfall.Engine;
 /// </summary>
 public sealed class FigurePose
 {
-    private readonly Transform root;
+    private Transform root;
     private Transform[] nodes = new Transform[48];
     private int[] parents = new int[48];
     private Matrix4x4[] world = new Matrix4x4[48];
     private int count;
     private int version = -1;
     private int stamp = -1;
-    private readonly Stack<(Transform T, int Parent)> pending = new();
+    // Scratch of the node walk, and every pose made on this thread (a world lives on one thread), so a figure that
+    // comes after one that is gone takes over its arrays: a crowd battle's stream of new units allocates nothing.
+    [ThreadStatic] private static Stack<(Transform T, int Parent)>? pending;
+    [ThreadStatic] private static List<FigurePose>? made;
+    [ThreadStatic] private static int reuseCursor;
 
     private FigurePose(Transform root) => this.root = root;
 
-    /// <summary>The pose of the figure rooted at <paramref name="anchor"/>, made on first use.</summary>
-    public static FigurePose Of(Transform anchor) => anchor.OwnPose ??= new FigurePose(anchor);
+    /// <summary>The pose of the figure rooted at <paramref name="anchor"/>, made (or taken over from a figure that is gone) on first use.</summary>
+    public static FigurePose Of(Transform anchor) => anchor.OwnPose ??= Take(anchor);
+
+    private static FigurePose Take(Transform anchor)
+    {
+        var all = made ??= new List<FigurePose>();
+        // A look for a pose whose figure was destroyed, from where the last look stopped (a few hundred reference
+        // checks when a unit first shows, against a few kilobytes of new arrays).
+        for (int tries = all.Count; tries > 0; tries--)
+        {
+            if (reuseCursor >= all.Count) reuseCursor = 0;
+            var old = all[reuseCursor++];
+            if (!old.root.IsDestroyed) continue;
+            if (old.root.OwnPose == old) old.root.OwnPose = null;
+            old.root = anchor;
+            old.version = -1;
+            old.stamp = -1;
+            return old;
+        }
+        var pose = new FigurePose(anchor);
+        all.Add(pose);
+        return pose;
+    }
 
     /// <summary>
     /// The world matrix of <paramref name="t"/> as of drawing pass <paramref name="frame"/> (any number that
@@ -51,11 +76,12 @@ public sealed class FigurePose
         version = Transform.HierarchyVersion;
         stamp = -1;
         count = 0;
-        pending.Clear();
-        pending.Push((root, -1));
-        while (pending.Count > 0)
+        var stack = pending ??= new Stack<(Transform T, int Parent)>();
+        stack.Clear();
+        stack.Push((root, -1));
+        while (stack.Count > 0)
         {
-            var (t, parent) = pending.Pop();
+            var (t, parent) = stack.Pop();
             if (count == nodes.Length)
             {
                 Array.Resize(ref nodes, count * 2);
@@ -68,7 +94,7 @@ public sealed class FigurePose
             t.Pose = this;
             t.PoseIndex = i;
             var children = t.Children;
-            for (int c = children.Count - 1; c >= 0; c--) pending.Push((children[c], i));
+            for (int c = children.Count - 1; c >= 0; c--) stack.Push((children[c], i));
         }
     }
 
