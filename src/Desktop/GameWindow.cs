@@ -30,7 +30,9 @@ public static partial class GameWindow
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(TargetFps);
         WindowIcon.Apply();
-        if (o.Fullscreen) Raylib.ToggleFullscreen();
+        // Full screen is a borderless window over the whole monitor: it fills the screen with or without a window
+        // manager (a video-mode switch does not, under Xvfb for one), and the pointer maps to it one to one.
+        if (o.Fullscreen) Raylib.ToggleBorderlessWindowed();
 
         var world = new World(o.Seed, log) { RethrowExceptions = false };
         var session = new Session(world, o);
@@ -38,7 +40,8 @@ public static partial class GameWindow
         int exitCode = 0;
         try
         {
-            exitCode = session.Start();
+            // The window shows the loading screen from its first frame, not black while the game gets ready.
+            using (var loading = new LoadingScreen()) exitCode = session.Start(loading);
             if (exitCode == 0)
             {
                 // Made once the art is loaded: from here on the GL context may belong to the render thread.
@@ -74,7 +77,7 @@ public static partial class GameWindow
         {
             // The close button (or the window manager) ends the run through the same path as a quit.
             if (Raylib.WindowShouldClose()) break;
-            if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleFullscreen();
+            if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
             bool focused = Raylib.IsWindowFocused();
             if (focused != world.IsFocused) world.RaiseApplicationFocus(focused);
 

@@ -33,6 +33,7 @@ public sealed class Session : IBattleViewerHost
     private readonly Replay.FrameQuantizer quantizer = new();
     private Replay.ReplayStore? replays;
     private Replay.BattleViewer? viewer;
+    private readonly StartupTimes startup = new();
 
     public Session(World world, RunOptions options) { this.world = world; this.options = options; }
 
@@ -45,9 +46,16 @@ public sealed class Session : IBattleViewerHost
     /// <summary>Times of the last frame's drawing, for the bench figures.</summary>
     public FrameSections Sections { get; } = new();
 
-    public int Start()
+    /// <summary>
+    /// Sets the run up. <paramref name="loading"/>, when given, is drawn after each step, and the sounds are made on
+    /// other cores while the pictures are drawn.
+    /// </summary>
+    internal int Start(LoadingScreen? loading = null)
     {
         using var _ = world.MakeCurrent();
+        // Sound synthesis is pure arithmetic: it runs beside the rest of the start.
+        var sounds = Audio.Synth.SoundBank.SynthesizeEffectsAsync();
+        loading?.Show(0.02f);
         world.ScreenWidth = Raylib.GetScreenWidth();
         world.ScreenHeight = Raylib.GetScreenHeight();
 
@@ -73,8 +81,16 @@ public sealed class Session : IBattleViewerHost
             CSVLocalizationManager.Instance.Lang = code;
         }
 
-        LoadArt();
-        audio = GameAudio.Start(world);
+        startup.Mark("settings");
+        LoadFonts();
+        if (loading != null && fonts != null)
+        {
+            loading.UseFont(fonts, CSVLocalizationManager.Instance.GetWord("Loading"));
+            loading.Show(0.08f);
+        }
+        LoadPictures();
+        loading?.Show(0.55f);
+        startup.Mark("pictures and fonts");
 
         // Data first: the battlefield templates are built from the level records.
         try { BattleBootstrap.Prepare(world, data: options.Data); }
@@ -83,6 +99,11 @@ public sealed class Session : IBattleViewerHost
             Console.Error.WriteLine($"keepfall: the game data is broken: {e.Message}");
             return DataError;
         }
+        loading?.Show(0.7f);
+        if (loading != null) loading.Wait(sounds, 0.92f);
+        audio = GameAudio.Start(world, sounds);
+        startup.Mark("sound");
+        loading?.Show(0.95f);
         Gallery.GalleryScene.Register(world, options.Figures);
         GameServices.Start(new Platform.AnalyticsFile(dataDir, world.LogSink));
         // Every battle played here is recorded into the data folder, and can be watched again.
@@ -90,6 +111,7 @@ public sealed class Session : IBattleViewerHost
         var battleReplays = BattleReplays.Of(world);
         battleReplays.Sink = replays;
         battleReplays.Host = this;
+        startup.Mark("data and templates");
 
         var scene = options.Scene ?? DefaultScene();
         if (!world.Scenes.IsRegistered(scene))
@@ -127,6 +149,8 @@ public sealed class Session : IBattleViewerHost
             return CommandLine.BadUsage;
         }
         world.Scenes.LoadSceneImmediate(scene);
+        loading?.Show(1f);
+        startup.Mark("first scene");
         if (options.Replay != null) ShowReplay(options.Replay);
         else if (options.Autopilot)
         {
@@ -184,21 +208,27 @@ public sealed class Session : IBattleViewerHost
     }
 
     /// <summary>
-    /// Renders the one picture library and loads the one font library, and hands both to the world renderer and the
-    /// UI. A missing font file means the built-in font and one warning (the font library says it).
+    /// Loads the one font library (first, so the loading screen can write) and hands it to the UI. A missing font
+    /// file means the built-in font and one warning (the font library says it).
     /// </summary>
-    private void LoadArt()
+    private void LoadFonts()
     {
         var log = world.LogSink;
-        pictures = PictureLibrary.Render(m => log.Write(m.Contains("placeholder", StringComparison.Ordinal) ? LogLevel.Warning : LogLevel.Info, m));
         fonts = FontLibrary.Load(m => log.Write(LogLevel.Warning, m));
         if (!fonts.UsesFallback) worldFont = LoadWorldFont();
-        WorldDrawing.Use(world, pictures, worldFont, fonts.Textures);
         var ui = DesktopUi.Of(world);
-        ui.Pictures = pictures;
         ui.Font = new LibraryUiFont(fonts);
         // Layout groups and size fitters measure texts with the font that draws them.
         Keepfall.Engine.UI.LayoutUtility.TextMeasurer = ui.Font;
+    }
+
+    /// <summary>Renders the one picture library and hands it, with the fonts, to the world renderer and the UI.</summary>
+    private void LoadPictures()
+    {
+        var log = world.LogSink;
+        pictures = PictureLibrary.Render(m => log.Write(m.Contains("placeholder", StringComparison.Ordinal) ? LogLevel.Warning : LogLevel.Info, m));
+        WorldDrawing.Use(world, pictures, worldFont, fonts!.Textures);
+        DesktopUi.Of(world).Pictures = pictures;
     }
 
     /// <summary>
@@ -213,8 +243,8 @@ public sealed class Session : IBattleViewerHost
         byte[] data;
         try { data = File.ReadAllBytes(path); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return null; }
-        var codepoints = new int[0x7E - 0x20 + 1];
-        for (int i = 0; i < codepoints.Length; i++) codepoints[i] = 0x20 + i;
+        // Latin for the numbers, and the letters of the few words the battlefield shows in the player's language.
+        var codepoints = Enumerable.Range(0x20, 0x7E - 0x20 + 1).Concat(WorldWords.CodePoints()).Distinct().ToArray();
         var font = Raylib.LoadFontFromMemory(".ttf", data, 48, codepoints, codepoints.Length);
         if (!Raylib.IsFontValid(font) || font.Texture.Id == Raylib.GetFontDefault().Texture.Id) return null;
         Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
@@ -281,7 +311,17 @@ public sealed class Session : IBattleViewerHost
         Sections.UiAllocated = GC.GetAllocatedBytesForCurrentThread() - a1;
     }
 
-    public void AfterDraw() => script?.AfterDraw();
+    public void AfterDraw()
+    {
+        script?.AfterDraw();
+        // The first frame that drew the main menu ends the start-up.
+        if (!startup.Done && world.Scenes.GetSceneByName(MyGame.SceneNames.MainMenu) != null)
+        {
+            startup.Mark("to the menu drawn");
+            startup.Done = true;
+            if (options.Bench) Console.WriteLine(startup.Report());
+        }
+    }
 
     public void AfterFrame()
     {
