@@ -15,8 +15,8 @@ namespace Keepfall.Bench;
 /// Three layouts. "crowd": two armies in blocks facing each other; as every unit goes for the frontmost foe (target
 /// searches compare x only), each army ends in one crowd around one foe, the physics' worst case. "duels": the
 /// same 300 units as 150 pairs along the line, each fighting its own foe. "heavy": 150 a side of the kinds with
-/// rules of their own: 20 magicians with their 60 minions, 10 giants, 10 catapults and 10 vehicles (armoured cars,
-/// helicopters and robots) behind a front of 40 swordsmen, so blasts, shockwaves, stones, shells, rockets and
+/// rules of their own: 20 magicians with their 40 minions, 10 giants, 10 catapults and 10 vehicles (armoured cars,
+/// helicopters and robots) behind a front of 60 swordsmen, so blasts, shockwaves, stones, shells, rockets and
 /// plasma burst all the time, pushing and stunning whole ranks. The target is under 3 ms a frame, median, on one
 /// core, and nothing allocated.
 /// </remarks>
@@ -35,7 +35,9 @@ public class CombatBench
     public void Setup()
     {
         host = Layout == "heavy" ? BuildHeavy(seed: 5) : Build(seed: 5, duels: Layout == "duels");
-        host.RunFor(20f); // they meet, fight, and the effect pools and contact lists reach their working size
+        // They meet, fight, and the effect pools and contact lists reach their working size; the heavy fight takes
+        // longer to reach its densest crowds, where bursts overlap the most units.
+        host.RunFor(Layout == "heavy" ? 90f : 20f);
     }
 
     [Benchmark(Description = "World.Step, 300 units fighting")]
@@ -113,7 +115,7 @@ public class CombatBench
         {
             var facing = Rotation.Euler(0f, s < 0f ? 90f : -90f, 0f);
             BattleUnit Put(UnitData record, float x, float z) => logic.SpawnUnit(side, record, new Vector3(s * x, 0f, z), facing)!;
-            for (int i = 0; i < 40; i++) Put(sword, 1f + i / 10, -7f + i % 10 * 1.5f);
+            for (int i = 0; i < 60; i++) Put(sword, 1f + i / 10, -7f + i % 10 * 1.5f);
             for (int i = 0; i < 10; i++) Put(giant, 6f, -7f + i * 1.5f);
             for (int i = 0; i < 20; i++)
             {

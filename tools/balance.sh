@@ -20,7 +20,12 @@ for l in $(seq 1 "$levels"); do
 done
 "$exe" simulate --mode survival --seed 1 --repeat "$seeds" --max-seconds 1800 --no-wall-clock >"$work/survival.jsonl" &
 "$exe" simulate --mode online --seed 1 --repeat "$seeds" --max-seconds 1800 --no-wall-clock >"$work/online.jsonl" &
+# The campaign as a player lives it, one process per seed; the table is made from their run lines at the end.
+for k in $(seq 1 "$seeds"); do
+  "$exe" simulate --campaign --seed "$k" --max-seconds 1800 --no-wall-clock >"$work/run$k.jsonl" &
+done
 wait
+cat "$work"/run*.jsonl | grep '"mode":"campaign run"' >"$work/runs.jsonl"
 
 # Speed and memory on one core, one battle after another in one process.
 pin=""; command -v taskset >/dev/null 2>&1 && pin="taskset -c 0"
@@ -78,6 +83,17 @@ summary() { # file -> wins runs meanWinSeconds minWin maxWin meanPlayerLost mean
     if [ "$w" -gt 0 ]; then span="$mean ($mn–$mx)"; else span="–"; fi
     echo "| $l | $name | $w / $n | $span | $lost | $enemy | $waves |"
   done
+  echo
+  echo "## The campaign in one go, $seeds seeds"
+  echo
+  echo "Produced by \`keepfall simulate --campaign\`: a new profile plays every level in order as a player would. Each"
+  echo "win's rewards are collected and its upgrade points spent on the upgrade screen (the cheapest next level of an"
+  echo "unlocked kind or of the castle first); a lost level is played again, up to five tries. The new game's booster"
+  echo "stock goes along from battle to battle and the autopilot casts it when it helps. One autopilot style"
+  echo "plays a whole run. The goal: every level won within three tries in at least seven of the eight seeds, with"
+  echo "battles that grow longer and costlier as the campaign goes on."
+  echo
+  "$exe" simulate --campaign-table "$work/runs.jsonl"
   echo
   read -r w n _ _ _ lost enemy waves all < <(summary "$work/survival.jsonl")
   echo "## Survival and online"

@@ -30,6 +30,7 @@ public sealed class Session
     private GameAudio? audio;
     private Script.ScriptPlayer? script;
     private bool shutDown;
+    private readonly StartupTimes startup = new();
 
     public Session(World world, RunOptions options) { this.world = world; this.options = options; }
 
@@ -50,7 +51,7 @@ public sealed class Session
     {
         using var _ = world.MakeCurrent();
         // Sound synthesis is pure arithmetic: it runs beside the rest of the start.
-        var sounds = Audio.Synth.SoundBank.SynthesizeAllAsync();
+        var sounds = Audio.Synth.SoundBank.SynthesizeEffectsAsync();
         loading?.Show(0.02f);
         world.ScreenWidth = Raylib.GetScreenWidth();
         world.ScreenHeight = Raylib.GetScreenHeight();
@@ -77,6 +78,7 @@ public sealed class Session
             CSVLocalizationManager.Instance.Lang = code;
         }
 
+        startup.Mark("settings");
         LoadFonts();
         if (loading != null && fonts != null)
         {
@@ -85,6 +87,7 @@ public sealed class Session
         }
         LoadPictures();
         loading?.Show(0.55f);
+        startup.Mark("pictures and fonts");
 
         // Data first: the battlefield templates are built from the level records.
         try { BattleBootstrap.Prepare(world, data: options.Data); }
@@ -96,9 +99,11 @@ public sealed class Session
         loading?.Show(0.7f);
         if (loading != null) loading.Wait(sounds, 0.92f);
         audio = GameAudio.Start(world, sounds);
+        startup.Mark("sound");
         loading?.Show(0.95f);
         Gallery.GalleryScene.Register(world, options.Figures);
         GameServices.Start(new Platform.AnalyticsFile(dataDir, world.LogSink));
+        startup.Mark("data and templates");
 
         var scene = options.Scene ?? DefaultScene();
         if (!world.Scenes.IsRegistered(scene))
@@ -137,6 +142,7 @@ public sealed class Session
         }
         world.Scenes.LoadSceneImmediate(scene);
         loading?.Show(1f);
+        startup.Mark("first scene");
         return 0;
     }
 
@@ -176,8 +182,8 @@ public sealed class Session
         byte[] data;
         try { data = File.ReadAllBytes(path); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return null; }
-        var codepoints = new int[0x7E - 0x20 + 1];
-        for (int i = 0; i < codepoints.Length; i++) codepoints[i] = 0x20 + i;
+        // Latin for the numbers, and the letters of the few words the battlefield shows in the player's language.
+        var codepoints = Enumerable.Range(0x20, 0x7E - 0x20 + 1).Concat(WorldWords.CodePoints()).Distinct().ToArray();
         var font = Raylib.LoadFontFromMemory(".ttf", data, 48, codepoints, codepoints.Length);
         if (!Raylib.IsFontValid(font) || font.Texture.Id == Raylib.GetFontDefault().Texture.Id) return null;
         Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
@@ -241,7 +247,17 @@ public sealed class Session
         Sections.UiAllocated = GC.GetAllocatedBytesForCurrentThread() - a1;
     }
 
-    public void AfterDraw() => script?.AfterDraw();
+    public void AfterDraw()
+    {
+        script?.AfterDraw();
+        // The first frame that drew the main menu ends the start-up.
+        if (!startup.Done && world.Scenes.GetSceneByName(MyGame.SceneNames.MainMenu) != null)
+        {
+            startup.Mark("to the menu drawn");
+            startup.Done = true;
+            if (options.Bench) Console.WriteLine(startup.Report());
+        }
+    }
 
     public void AfterFrame()
     {

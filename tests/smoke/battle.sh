@@ -1,5 +1,6 @@
 #!/usr/bin/env bash
-# Plays the first campaign battle (level 1 on the command line) in the real window under Xvfb: closes the intro,
+# Plays the second campaign battle (level 2 on the command line; the first one teaches, and tutorial.sh plays it) in
+# the real window under Xvfb: closes the intro,
 # trains a miner and two swordsmen with clicks on their buttons, takes a swordsman under control by clicking it,
 # sends the army to attack, walks the swordsman with the joystick, pauses and resumes. A screenshot follows each step, and each
 # step must have changed the part of the screen it acts on.
@@ -33,7 +34,7 @@ at 27.2 click 710 355
 at 28.2 screenshot battle-8-resumed.png
 at 28.5 quit
 SCRIPT
-xvfb-run -a -s "-screen 0 1280x720x24" "$exe" --scene Battle --mode campaign --level 1 --script "$script" \
+xvfb-run -a -s "-screen 0 1280x720x24" "$exe" --scene Battle --mode campaign --level 2 --script "$script" \
   --seed 1 --data-dir "$out/battle-data"
 python3 - "$out" <<'PY'
 import sys, zlib, struct, os

@@ -1,5 +1,6 @@
 #!/usr/bin/env bash
-# Plays the first campaign battle in Arabic and in Russian in the real window under Xvfb and keeps screenshots of
+# Plays the first campaign battle in Arabic and in Russian (the panels are opened and closed with their keys, so the
+# run does not hang on where each button sits) in the real window under Xvfb and keeps screenshots of
 # the battle screen and its panels: the intro, the field with its HUD, the pause panel, then the result panel (a
 # victory in Arabic, a defeat in Russian, brought on by a castle falling). In Arabic the victory's doubled
 # reward is then taken: the game's own video clip plays to its end and the coins double. Each step must have
@@ -12,11 +13,11 @@ run() {
   local script="$out/$lang-script.txt"
   cat >"$script" <<SCRIPT
 at 2.2 screenshot $lang-0-intro.png
-at 2.5 click 960 712
+at 2.5 key ESCAPE
 at 3.6 screenshot $lang-1-field.png
-at 3.9 click 1837 79
+at 3.9 key SPACE
 at 4.7 screenshot $lang-2-pause.png
-at 5.0 click 680 348
+at 5.0 key SPACE
 at 5.3 fell $ending
 at 8.4 screenshot $lang-3-result.png
 $extra
@@ -25,11 +26,15 @@ SCRIPT
   xvfb-run -a -s "-screen 0 1280x720x24" "$exe" --scene Battle --mode campaign --level 1 --lang "$lang" --script "$script" \
     --seed 1 --data-dir "$out/$lang-data"
 }
+# The two runs go side by side, the second a moment later so each Xvfb has taken its display first.
 run ar enemy "at 8.7 click 725 720
 at 10.2 screenshot ar-4-clip.png
 at 15.9 screenshot ar-5-doubled.png
-at 16.0 quit"
-run ru player "at 8.5 quit"
+at 16.0 quit" >"$out/ar-log.txt" 2>&1 &
+ar_pid=$!
+sleep 2
+run ru player "at 8.5 quit" >"$out/ru-log.txt" 2>&1 || { cat "$out/ru-log.txt"; exit 1; }
+wait "$ar_pid" || { cat "$out/ar-log.txt"; exit 1; }
 python3 - "$out" <<'PY'
 import sys, zlib, struct, os
 out = sys.argv[1]

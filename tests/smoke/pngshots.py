@@ -3,8 +3,9 @@ the 1920 x 1080 reference space. Other smoke scripts may import it (python3 with
 import os, struct, zlib
 
 
-def load(path):
-    """(width, height, bytes per pixel, rows) of an 8-bit RGB or RGBA PNG."""
+def load(path, top=1.0):
+    """(width, height, bytes per pixel, rows) of an 8-bit RGB or RGBA PNG; with top < 1 only that upper share of
+    the rows is decoded (decoding is the slow part)."""
     data = open(path, 'rb').read()
     assert data[:8] == b'\x89PNG\r\n\x1a\n', f'{path} is not a PNG'
     pos, idat = 8, b''
@@ -15,7 +16,7 @@ def load(path):
     bpp = 4 if kind == 6 else 3
     raw, stride = zlib.decompress(idat), w * bpp + 1
     rows, prev = [], bytearray(w * bpp)
-    for y in range(h):
+    for y in range(min(h, int(h * top + 0.999))):
         f, line = raw[y * stride], bytearray(raw[y * stride + 1:(y + 1) * stride])
         for i in range(len(line)):
             a = line[i - bpp] if i >= bpp else 0; b = prev[i]; c = prev[i - bpp] if i >= bpp else 0
@@ -52,6 +53,6 @@ def near(shot, box, colour, tolerance=40):
     return sum(1 for p in region(shot, *box) if all(abs(i - j) <= tolerance for i, j in zip(p, colour)))
 
 
-def shots(folder, prefix):
-    """Every PNG of a folder whose name starts with a prefix, by name without the extension."""
-    return {n[:-4]: load(os.path.join(folder, n)) for n in sorted(os.listdir(folder)) if n.startswith(prefix) and n.endswith('.png')}
+def shots(folder, prefix, top=1.0):
+    """Every PNG of a folder whose name starts with a prefix, by name without the extension (see load for top)."""
+    return {n[:-4]: load(os.path.join(folder, n), top) for n in sorted(os.listdir(folder)) if n.startswith(prefix) and n.endswith('.png')}

@@ -37,6 +37,34 @@ internal static class CastleArt
             }
         }
         c.Add(PictureNames.Flag, 64, 40, new Vector2(0.06f, 0.5f), WhiteFlag);
+        // Each castle's banner again, alone, cut to its box and pivoted where the castle is: laid over the castle it
+        // wears its side's colour.
+        for (int look = 0; look < 4; look++)
+            for (int stage = 0; stage < 2; stage++)
+            {
+                var l = CastleLook.Of(look);
+                var (x, top) = FlagPole(l);
+                float ox = x - 4, oy = top - 8;
+                var state = stage == 1 ? FlagState.Torn : FlagState.Flying;
+                c.Add(PictureNames.CastleFlag(look, stage)!, FlagBoxWidth, FlagBoxHeight, new Vector2((Width / 2f - ox) / FlagBoxWidth, (Height - oy) / FlagBoxHeight), p =>
+                {
+                    p.Translate(-ox, -oy);
+                    CastleParts.Flag(p, x, top, top + 40, FlagCloth, Ink, state, clothOnly: true);
+                });
+            }
+    }
+
+    /// <summary>The banners are drawn white, for the side's colour laid over them to tint.</summary>
+    private static readonly Color FlagCloth = Palette.White;
+
+    private const int FlagBoxWidth = 60, FlagBoxHeight = 46;
+
+    /// <summary>Where a look's banner pole stands (its x and its top, in picture pixels), as the keep or tower draws it.</summary>
+    private static (float X, float Top) FlagPole(CastleLook look)
+    {
+        if (look.FlagOnTower) return ((look.TowerX0 + look.TowerX1) * 0.5f, look.TowerRoofTip - 44);
+        float cx = (look.KeepX0 + look.KeepX1) * 0.5f;
+        return look.KeepHasRoof ? (cx, MathF.Max(8, look.KeepRoofTip - 40)) : (cx, look.KeepTop - 74);
     }
 
     /// <summary>Body and visor together, for pictures that show a whole castle (the app icon).</summary>
@@ -124,11 +152,11 @@ internal static class CastleArt
             if (look.Key == "citadel")
                 p.Circle(new Vector2(cx, look.KeepRoofTip - 3), 5f, Paint.Radial(Palette.GoldLight, Palette.GoldDeep, 0.35f, 0.35f), 2f);
             else if (!look.FlagOnTower)
-                CastleParts.Flag(p, cx, MathF.Max(8, look.KeepRoofTip - 40), look.KeepRoofTip + 2, Palette.Red, Ink, broken ? FlagState.Torn : FlagState.Flying);
+                CastleParts.Flag(p, cx, MathF.Max(8, look.KeepRoofTip - 40), look.KeepRoofTip + 2, FlagCloth, Ink, broken ? FlagState.Torn : FlagState.Flying);
         }
         else if (!look.FlagOnTower)
         {
-            CastleParts.Flag(p, cx, top - 74, top - 16, Palette.Red, Ink, broken ? FlagState.Torn : FlagState.Flying);
+            CastleParts.Flag(p, cx, top - 74, top - 16, FlagCloth, Ink, broken ? FlagState.Torn : FlagState.Flying);
         }
         if (broken)
         {
@@ -159,7 +187,7 @@ internal static class CastleArt
         {
             CastleParts.ConeRoof(p, x0 + 2, x1 - 2, top + 3, look.TowerRoofTip, look.RoofLight, look.RoofDark, Ink, broken);
             if (look.FlagOnTower)
-                CastleParts.Flag(p, cx, look.TowerRoofTip - 44, look.TowerRoofTip + 2, Palette.Red, Ink, broken ? FlagState.Torn : FlagState.Flying);
+                CastleParts.Flag(p, cx, look.TowerRoofTip - 44, look.TowerRoofTip + 2, FlagCloth, Ink, broken ? FlagState.Torn : FlagState.Flying);
             else
                 p.Circle(new Vector2(cx, look.TowerRoofTip - 2), 4f, Paint.Radial(Palette.GoldLight, Palette.GoldDeep, 0.35f, 0.35f), 1.5f);
         }

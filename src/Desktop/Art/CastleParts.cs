@@ -45,15 +45,16 @@ internal static class CastleParts
     }
 
     /// <summary>A flag pole with a waving banner; torn leaves a ragged stub, none leaves a bare (maybe bent) pole.</summary>
-    public static void Flag(Painter p, float x, float top, float bottom, Color cloth, float outline, FlagState state = FlagState.Flying)
+    /// <param name="clothOnly">Only the banner, for the picture laid over a castle's own to wear its side's colour.</param>
+    public static void Flag(Painter p, float x, float top, float bottom, Color cloth, float outline, FlagState state = FlagState.Flying, bool clothOnly = false)
     {
         var poleTop = new Vector2(x, top);
         if (state == FlagState.Fallen)
         {
-            p.Line(new Vector2(x, bottom), new Vector2(x + 14, top + (bottom - top) * 0.45f), 4f, Palette.WoodDark, outline * 0.8f);
+            if (!clothOnly) p.Line(new Vector2(x, bottom), new Vector2(x + 14, top + (bottom - top) * 0.45f), 4f, Palette.WoodDark, outline * 0.8f);
             return;
         }
-        p.Line(new Vector2(x, bottom), poleTop, 4f, Paint.Horizontal(Palette.WoodLight, Palette.WoodDark), outline * 0.8f);
+        if (!clothOnly) p.Line(new Vector2(x, bottom), poleTop, 4f, Paint.Horizontal(Palette.WoodLight, Palette.WoodDark), outline * 0.8f);
         float w = state == FlagState.Torn ? 26 : 46;
         float h = 26;
         var pts = new List<Vector2>();
@@ -81,7 +82,7 @@ internal static class CastleParts
         }
         p.Shape(pts.ToArray(), Paint.Vertical(Light(cloth, 0.15f), Dark(cloth, 0.2f)), outline * 0.8f);
         p.Stroke([new Vector2(x + 6, top + 9), new Vector2(x + w * 0.55f, top + 9 + MathF.Sin(2.6f) * 2f)], 2.5f, Alpha(Palette.White, 0.45f));
-        p.Circle(poleTop, 4.5f, Paint.Radial(Palette.GoldLight, Palette.GoldDeep, 0.35f, 0.35f), outline * 0.7f);
+        if (!clothOnly) p.Circle(poleTop, 4.5f, Paint.Radial(Palette.GoldLight, Palette.GoldDeep, 0.35f, 0.35f), outline * 0.7f);
     }
 
     /// <summary>An arched window: dark inside, a stone frame and a sill; lit windows glow warm.</summary>

@@ -24,6 +24,21 @@ internal static class GearDrawers
         p.Poly(Alpha(Palette.White, 0.25f), 0, new Vector2(-15, -21), new Vector2(-3, -21), new Vector2(-15, -4));
     }
 
+    private static readonly Vector2[] ShieldOutline = [new(-18, -24), new(18, -24), new(18, 0), new(10, 16), new(0, 24), new(-10, 16), new(-18, 0)];
+
+    /// <summary>A shield's metal rim, cross and shine around an empty face, for figures: the face is a picture of its
+    /// own (<see cref="ShieldFace"/>) under it, painted in the side's colour.</summary>
+    public static void ShieldRim(Painter p, bool gold)
+    {
+        p.Stroke(ShieldOutline, 5.5f, gold ? Palette.GoldDeep : Palette.SteelMid, Ink, closed: true);
+        p.Line(new Vector2(0, -20), new Vector2(0, 19), 5, gold ? Palette.Gold : Palette.Cream, 1.5f);
+        p.Line(new Vector2(-14, -6), new Vector2(14, -6), 5, gold ? Palette.Gold : Palette.Cream, 1.5f);
+        p.Poly(Alpha(Palette.White, 0.25f), 0, new Vector2(-14, -20), new Vector2(-3, -20), new Vector2(-14, -5));
+    }
+
+    /// <summary>The face of a figure's shield in white shades, for the side's colour to tint.</summary>
+    public static void ShieldFace(Painter p) => p.Shape(ShieldOutline, Paint.Vertical(Palette.White, Dark(Palette.White, 0.28f)), 0);
+
     public static void RoundShield(Painter p)
     {
         var c = Vector2.Zero;

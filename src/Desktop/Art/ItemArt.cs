@@ -28,6 +28,9 @@ internal static class ItemArt
         Part(c, PictureNames.ItemHammer, 40, 78, 20, 58, WeaponDrawers.Hammer);
         Part(c, PictureNames.ItemShield, 48, 58, 24, 29, p => GearDrawers.Shield(p, gold: false));
         Part(c, PictureNames.ItemShieldGold, 48, 58, 24, 29, p => GearDrawers.Shield(p, gold: true));
+        Part(c, PictureNames.ItemShieldRim, 48, 58, 24, 29, p => GearDrawers.ShieldRim(p, gold: false));
+        Part(c, PictureNames.ItemShieldGoldRim, 48, 58, 24, 29, p => GearDrawers.ShieldRim(p, gold: true));
+        Part(c, PictureNames.ItemShieldFace, 48, 58, 24, 29, GearDrawers.ShieldFace);
         Part(c, PictureNames.ItemRoundShield, 48, 48, 24, 24, GearDrawers.RoundShield);
         Part(c, PictureNames.ItemHelmet, 48, 52, 28, 38, p => GearDrawers.Helmet(p, gold: false));
         Part(c, PictureNames.ItemHelmetGold, 48, 52, 28, 38, p => GearDrawers.Helmet(p, gold: true));

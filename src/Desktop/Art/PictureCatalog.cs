@@ -38,6 +38,7 @@ internal sealed class PictureCatalog
         RewardScreenArt.Register(c);
         FrameArt.Register(c);
         IconArt.Register(c);
+        TutorialArt.Register(c);
         EffectArt.Register(c);
         return c;
     }

@@ -24,6 +24,16 @@ internal static class SceneryArt
         c.Add(PictureNames.Sun, 208, 208, Pivots.Center, Sun);
         c.Add(PictureNames.Grass, 256, 56, Pivots.TopLeft, Grass);
         c.Add(PictureNames.Ground, 256, 128, Pivots.TopLeft, Ground);
+        c.Add(PictureNames.CliffsBack, 1024, 256, Pivots.BottomLeft, CliffsBack);
+        c.Add(PictureNames.CliffsFront, 1024, 200, Pivots.BottomLeft, CliffsFront);
+        c.Add(PictureNames.DunesBack, 1024, 256, Pivots.BottomLeft, DunesBack);
+        c.Add(PictureNames.DunesFront, 1024, 200, Pivots.BottomLeft, DunesFront);
+        c.Add(PictureNames.SnowHillsBack, 1024, 256, Pivots.BottomLeft, SnowHillsBack);
+        c.Add(PictureNames.SnowHillsFront, 1024, 200, Pivots.BottomLeft, SnowHillsFront);
+        c.Add(PictureNames.Moon, 160, 160, Pivots.Center, Moon);
+        c.Add(PictureNames.Stars, 512, 256, Pivots.TopLeft, Stars);
+        c.Add(PictureNames.Cactus, 96, 150, Pivots.BottomCenter, Cactus);
+        c.Add(PictureNames.SnowPine, 120, 232, Pivots.BottomCenter, SnowPine);
         c.Add(PictureNames.Shadow, 128, 36, Pivots.Center, p => p.Glow(new Vector2(64, 18), 62, 16, Hex(0x000000, 110)));
     }
 
@@ -90,6 +100,171 @@ internal static class SceneryArt
             }
         }
         p.Stroke(ridge, 3.5f, Dark(Palette.HillNearDark, 0.4f));
+    }
+
+    // A skyline of flat-topped mesas that repeats every width: a periodic wave cut off at plateaus.
+    private static Vector2[] Mesas(float width, float height, float baseY, float rise, int count, float phase, float step = 4)
+    {
+        var pts = new List<Vector2>();
+        for (float x = 0; x <= width + 0.01f; x += step)
+        {
+            float w = MathF.Sin(x / width * MathF.Tau * count + phase) + 0.35f * MathF.Sin(x / width * MathF.Tau * count * 3 + phase * 2);
+            float y = baseY - rise * Math.Clamp(w * 1.8f, -0.2f, 1f);
+            pts.Add(new Vector2(x, y));
+        }
+        pts.Add(new Vector2(width, height));
+        pts.Add(new Vector2(0, height));
+        return pts.ToArray();
+    }
+
+    // Rock strata across a shape: thin darker bands at fixed heights, clipped to the shape's columns.
+    private static void Strata(Painter p, Vector2[] shape, float from, float to, float gap, Color band)
+    {
+        var ridge = shape.AsSpan(0, shape.Length - 2).ToArray();
+        for (float y = from; y < to; y += gap)
+        {
+            for (int i = 0; i + 1 < ridge.Length; i++)
+            {
+                float x0 = ridge[i].X, x1 = ridge[i + 1].X;
+                if (MathF.Max(ridge[i].Y, ridge[i + 1].Y) + 6 > y) continue;
+                p.Rect(x0, y, x1 - x0 + 0.5f, 3, band);
+            }
+        }
+    }
+
+    private static void CliffsBack(Painter p)
+    {
+        var far = Mesas(1024, 256, 120, 70, 3, 0.4f);
+        p.Fill(far, Paint.Vertical(Hex(0xe7b489), Hex(0xcf9167)));
+        Strata(p, far, 70, 250, 22, Alpha(Hex(0xb87650), 0.45f));
+        p.Stroke(far.AsSpan(0, far.Length - 2), 3f, Alpha(Hex(0x9c5f3e), 0.7f));
+        var near = Mesas(1024, 256, 175, 55, 4, 2.1f);
+        p.Fill(near, Paint.Vertical(Hex(0xd9925f), Hex(0xb46a3f)));
+        Strata(p, near, 130, 250, 18, Alpha(Hex(0x8e4e2c), 0.45f));
+        p.Stroke(near.AsSpan(0, near.Length - 2), 3.5f, Hex(0x7a4226));
+    }
+
+    private static void CliffsFront(Painter p)
+    {
+        var rng = new Random(21);
+        var walls = Mesas(1024, 200, 110, 70, 5, 1.3f);
+        var ridge = walls.AsSpan(0, walls.Length - 2).ToArray();
+        p.Fill(walls, Paint.Vertical(Hex(0xc9784a), Hex(0x9a5232)));
+        Strata(p, walls, 50, 196, 16, Alpha(Hex(0x7c3e22), 0.5f));
+        // Light on the plateaus, boulders at the foot.
+        p.Stroke(ridge.Select(v => v + new Vector2(0, 5)).ToArray(), 5f, Alpha(Hex(0xf2b07a), 0.5f));
+        for (int i = 0; i < 14; i++)
+        {
+            float x = 36 + i * 70 + (float)rng.NextDouble() * 20;
+            float y = 176 + (float)rng.NextDouble() * 14;
+            p.Ellipse(new Vector2(x, y), 16 + (float)rng.NextDouble() * 10, 9, Paint.Vertical(Hex(0xb0683f), Hex(0x7c4024)), 2.5f);
+        }
+        p.Stroke(ridge, 3.5f, Hex(0x5e2f18));
+    }
+
+    private static void DunesBack(Painter p)
+    {
+        var far = Ridge(1024, 256, 130, [(2, 34, 0.8f), (3, 12, 2.2f)]);
+        p.Fill(far, Paint.Vertical(Hex(0xf6e2b0), Hex(0xe8c98a)));
+        p.Stroke(far.AsSpan(0, far.Length - 2), 2.5f, Alpha(Hex(0xc9a266), 0.6f));
+        var near = Ridge(1024, 256, 180, [(3, 26, 1.9f), (5, 8, 0.3f)]);
+        p.Fill(near, Paint.Vertical(Hex(0xf0cf8c), Hex(0xd9ad62)));
+        p.Stroke(near.AsSpan(0, near.Length - 2), 3f, Alpha(Hex(0xa97c3e), 0.8f));
+    }
+
+    private static void DunesFront(Painter p)
+    {
+        var dunes = Ridge(1024, 200, 100, [(2, 36, 2.6f), (4, 14, 0.9f)]);
+        var ridge = dunes.AsSpan(0, dunes.Length - 2).ToArray();
+        p.Fill(dunes, Paint.Vertical(Hex(0xf3cd7e), Hex(0xd39a4c)));
+        // Wind ripples and the shaded lee of each crest.
+        for (int i = 0; i < 10; i++)
+        {
+            float y = 130 + i * 7;
+            var line = ridge.Select(v => new Vector2(v.X, MathF.Max(v.Y + 14, y + MathF.Sin(v.X / 1024 * MathF.Tau * 8 + i) * 3))).ToArray();
+            p.Stroke(line, 1.6f, Alpha(Hex(0xb57a36), 0.35f));
+        }
+        p.Stroke(ridge.Select(v => v + new Vector2(0, 6)).ToArray(), 5f, Alpha(Hex(0xfff0c4), 0.55f));
+        p.Stroke(ridge, 3.5f, Hex(0x9a6a2e));
+    }
+
+    private static void SnowHillsBack(Painter p)
+    {
+        var farthest = Ridge(1024, 256, 96, [(2, 30, 1.2f), (3, 14, 0.5f), (6, 6, 2.0f)]);
+        p.Fill(farthest, Paint.Vertical(Hex(0xeaf2fa), Hex(0xd2e0ee)));
+        p.Stroke(farthest.AsSpan(0, farthest.Length - 2), 2.5f, Alpha(Hex(0xa3b8cf), 0.6f));
+        var far = Ridge(1024, 256, 150, [(1, 26, 0.3f), (3, 22, 1.7f), (5, 9, 0.4f)]);
+        var ridge = far.AsSpan(0, far.Length - 2).ToArray();
+        p.Fill(far, Paint.Vertical(Hex(0xf7fbff), Hex(0xc8d8ea)));
+        p.Stroke(ridge, 3f, Alpha(Hex(0x8aa2bf), 0.8f));
+    }
+
+    private static void SnowHillsFront(Painter p)
+    {
+        var rng = new Random(12);
+        var hills = Ridge(1024, 200, 92, [(2, 30, 2.1f), (3, 16, 0.2f), (7, 5, 1.1f)]);
+        var ridge = hills.AsSpan(0, hills.Length - 2).ToArray();
+        p.Fill(hills, Paint.Vertical(Hex(0xffffff), Hex(0xcfdeee)));
+        p.Stroke(ridge.Select(v => v + new Vector2(0, 8)).ToArray(), 6f, Alpha(Hex(0xb9cde3), 0.5f));
+        for (int i = 0; i < 16; i++)
+        {
+            float x = 40 + i * 60 + (float)rng.NextDouble() * 20;
+            float y = RidgeY(ridge, x);
+            if (i % 3 == 0)
+            {
+                // A small snowed-in fir on the slope.
+                p.Poly(Paint.Vertical(Palette.PineLight, Palette.PineDark), 2f, new Vector2(x, y - 30), new Vector2(x + 11, y + 4), new Vector2(x - 11, y + 4));
+                p.Poly(Palette.White, 0, new Vector2(x, y - 30), new Vector2(x + 5, y - 14), new Vector2(x - 5, y - 14));
+            }
+            else p.Ellipse(new Vector2(x, y + 18 + (float)rng.NextDouble() * 30), 12, 5, Alpha(Hex(0xb9cde3), 0.6f));
+        }
+        p.Stroke(ridge, 3.5f, Hex(0x7f97b3));
+    }
+
+    private static void Moon(Painter p)
+    {
+        var c = new Vector2(80, 80);
+        p.Glow(c, 78, Hex(0xdfe8ff, 110));
+        p.Circle(c, 46, Paint.Radial(Hex(0xfbfbf2), Hex(0xcfd3dc), 0.38f, 0.36f), 3f);
+        foreach (var (at, r) in new (Vector2, float)[] { (new(66, 66), 9), (new(96, 88), 12), (new(76, 104), 6), (new(100, 60), 5) })
+            p.Circle(at, r, Alpha(Hex(0xb3b8c4), 0.7f));
+        p.Ellipse(c + new Vector2(-18, -20), 12, 8, Alpha(Palette.White, 0.5f));
+    }
+
+    private static void Stars(Painter p)
+    {
+        var rng = new Random(5);
+        for (int i = 0; i < 70; i++)
+        {
+            var at = new Vector2(8 + (float)rng.NextDouble() * 496, 8 + (float)rng.NextDouble() * 240);
+            float r = 0.8f + (float)rng.NextDouble() * (i % 9 == 0 ? 2.6f : 1.2f);
+            p.Circle(at, r, Alpha(Hex(0xfff6d8), 0.6f + (float)rng.NextDouble() * 0.4f));
+            if (i % 9 == 0)
+            {
+                p.Line(at - new Vector2(r * 3, 0), at + new Vector2(r * 3, 0), 1f, Alpha(Hex(0xfff6d8), 0.5f));
+                p.Line(at - new Vector2(0, r * 3), at + new Vector2(0, r * 3), 1f, Alpha(Hex(0xfff6d8), 0.5f));
+            }
+        }
+    }
+
+    private static void Cactus(Painter p)
+    {
+        p.Ellipse(new Vector2(48, 146), 28, 4, Alpha(Palette.Ink, 0.18f));
+        var green = Paint.Horizontal(Hex(0x8fc46a), Hex(0x4f8a3a));
+        p.Stroke([new Vector2(48, 138), new Vector2(48, 22)], 22, green, 3f);
+        p.Stroke([new Vector2(48, 92), new Vector2(22, 92), new Vector2(22, 56)], 14, green, 3f);
+        p.Stroke([new Vector2(48, 76), new Vector2(74, 76), new Vector2(74, 40)], 14, green, 3f);
+        p.Line(new Vector2(44, 30), new Vector2(44, 140), 2f, Alpha(Hex(0x3f6e2c), 0.6f));
+        p.Circle(new Vector2(48, 20), 6, Hex(0xf27aa8), 1.5f);
+    }
+
+    private static void SnowPine(Painter p)
+    {
+        TreePine(p);
+        (float Top, float Bottom, float Half)[] tiers = [(108, 196, 54), (62, 148, 44), (14, 100, 32)];
+        foreach (var (top, bottom, half) in tiers)
+            p.Poly(Paint.Vertical(Palette.White, Hex(0xd6e4f2)), 1.5f,
+                new Vector2(60, top), new Vector2(60 + half * 0.55f, top + (bottom - top) * 0.45f), new Vector2(60, top + (bottom - top) * 0.36f), new Vector2(60 - half * 0.55f, top + (bottom - top) * 0.45f));
     }
 
     private static void TreeRound(Painter p)

@@ -9,7 +9,10 @@ namespace Keepfall.Desktop.Fonts;
 internal static class FontCoverage
 {
     /// <summary>The code points mapped to a glyph, or null when the file is not a font this reader understands.</summary>
-    public static HashSet<int>? Read(ReadOnlySpan<byte> font)
+    public static HashSet<int>? Read(ReadOnlySpan<byte> font) => ReadMap(font) is { } map ? [.. map.Keys] : null;
+
+    /// <summary>Each mapped code point's glyph index, or null when the file is not a font this reader understands.</summary>
+    public static Dictionary<int, int>? ReadMap(ReadOnlySpan<byte> font)
     {
         try
         {
@@ -48,7 +51,8 @@ internal static class FontCoverage
         }
     }
 
-    private static int FindTable(ReadOnlySpan<byte> font, string tag)
+    /// <summary>Where a table starts in the file, or -1.</summary>
+    internal static int FindTable(ReadOnlySpan<byte> font, string tag)
     {
         int tables = U16(font, 4);
         for (int i = 0; i < tables; i++)
@@ -60,9 +64,9 @@ internal static class FontCoverage
         return -1;
     }
 
-    private static HashSet<int> Format4(ReadOnlySpan<byte> font, int table)
+    private static Dictionary<int, int> Format4(ReadOnlySpan<byte> font, int table)
     {
-        var result = new HashSet<int>();
+        var result = new Dictionary<int, int>();
         int segments = U16(font, table + 6) / 2;
         int ends = table + 14;
         int starts = ends + segments * 2 + 2;
@@ -87,15 +91,15 @@ internal static class FontCoverage
                         glyph = (glyph + delta) & 0xFFFF;
                 }
                 if (glyph != 0)
-                    result.Add(c);
+                    result[c] = glyph;
             }
         }
         return result;
     }
 
-    private static HashSet<int> Format12(ReadOnlySpan<byte> font, int table)
+    private static Dictionary<int, int> Format12(ReadOnlySpan<byte> font, int table)
     {
-        var result = new HashSet<int>();
+        var result = new Dictionary<int, int>();
         uint groups = U32(font, table + 12);
         for (uint g = 0; g < groups; g++)
         {
@@ -104,13 +108,13 @@ internal static class FontCoverage
             for (uint c = start; c <= end && c < 0x110000; c++)
             {
                 if (glyph + (c - start) != 0)
-                    result.Add((int)c);
+                    result[(int)c] = (int)(glyph + (c - start));
             }
         }
         return result;
     }
 
-    private static int U16(ReadOnlySpan<byte> b, int at) => BinaryPrimitives.ReadUInt16BigEndian(b.Slice(at, 2));
+    internal static int U16(ReadOnlySpan<byte> b, int at) => BinaryPrimitives.ReadUInt16BigEndian(b.Slice(at, 2));
 
     private static uint U32(ReadOnlySpan<byte> b, int at) => BinaryPrimitives.ReadUInt32BigEndian(b.Slice(at, 4));
 }

@@ -187,10 +187,21 @@ public sealed class FontLibrary : IDisposable
         var set = weight == FontWeight.Bold ? bold : regular;
         foreach (var f in set)
         {
-            if (f.BaseSize >= size * 0.9f)
+            if (Suits(f.BaseSize, size))
                 return f;
         }
         return set[^1];
+    }
+
+    /// <summary>An atlas serves sizes up to a little above its own.</summary>
+    private static bool Suits(int atlasSize, float size) => atlasSize >= size * 0.9f;
+
+    /// <summary>The atlas size that draws text of this size (when the font files loaded).</summary>
+    public static int AtlasSizeFor(float size)
+    {
+        foreach (int s in Sizes)
+            if (Suits(s, size)) return s;
+        return Sizes[^1];
     }
 
     private static float LineWidth(LoadedFont font, ReadOnlySpan<char> line, float scale, float spacing)

@@ -43,6 +43,17 @@ internal sealed class GalleryBoard : Behaviour
         Points?.Set(0);
         Points?.CountTo(12);
         Keys?.Set(3);
+        StartMusic();
+    }
+
+    // The music is made in the background at start; it begins here as soon as it is there.
+    protected override void Update()
+    {
+        if (Music != null && Music.Clip == null) StartMusic();
+    }
+
+    private void StartMusic()
+    {
         if (Music != null && World.Current.AudioClips.TryGet(SoundNames.MusicMenu, out var clip))
         {
             Music.Clip = clip;

@@ -32,7 +32,8 @@ internal static class BoneDrawer
                 Eye(ctx, placement, m, tip, radius);
                 break;
             case BoneKind.Hand:
-                if (ctx.Offscreen(tip, radius)) return;
+                // On a small figure the hand is no wider than the forearm it ends: the arm alone gives the same outline.
+                if (radius < SmallHand || ctx.Offscreen(tip, radius)) return;
                 ShapePainter.Disc(ctx.Batch, ctx.RingFor(radius), tip, radius, color);
                 break;
             default:
@@ -42,10 +43,13 @@ internal static class BoneDrawer
         }
     }
 
+    /// <summary>Radii in pixels below which a small figure draws a simpler form: no hands, no eye (under a pixel wide).</summary>
+    private const float SmallHand = 2f, SmallHead = 4.5f;
+
     // A dot towards the face side, so a figure shows which way it looks.
     private static void Eye(DrawContext ctx, in Placement placement, in Matrix4x4 m, Vector2 center, float radius)
     {
-        if (radius < 3f) return;
+        if (radius < SmallHead) return;
         var face = ctx.View.PlaneToScreenDirection(placement.FrameOf(m).AxisX);
         float len = face.Length();
         if (len < 1e-4f) return;

@@ -23,8 +23,11 @@ internal sealed class FramePresenter : IDisposable
     private readonly bool cull = Environment.GetEnvironmentVariable("KEEPFALL_CULL") != "0";
     // KEEPFALL_CULL_CHECK=1: frames with a screenshot are also drawn whole, and the two pictures compared.
     private readonly bool check = Environment.GetEnvironmentVariable("KEEPFALL_CULL_CHECK") == "1";
+    // KEEPFALL_DUMP_FRAME=FILE: frames with a screenshot are written for the replay tool, whole to FILE and thinned
+    // out beside it (FILE with "-culled" before its extension).
+    private readonly string? dump = Environment.GetEnvironmentVariable("KEEPFALL_DUMP_FRAME") is { Length: > 0 } d ? d : null;
     private readonly VertexBatch whole = new();
-    private bool checkPending;
+    private bool checkPending, dumpPending;
     private GlxContext? glx;
     private Thread? thread;
     private readonly SemaphoreSlim go = new(0), idle = new(0);
@@ -77,6 +80,7 @@ internal sealed class FramePresenter : IDisposable
     public VertexBatch BeginFrame()
     {
         var r = recordings[recording];
+        r.Tagging = dump != null;
         r.BeginFrame();
         Draw2D.Target = r;
         return r;
@@ -118,7 +122,8 @@ internal sealed class FramePresenter : IDisposable
         frame.Flush();
         int before = frame.VertexCount / 4;
         checkPending = check && cull && frame.Screenshots.Count > 0;
-        if (checkPending) whole.CopyFrom(frame);
+        dumpPending = dump != null && frame.Screenshots.Count > 0;
+        if (checkPending || dumpPending) whole.CopyFrom(frame);
         if (Draw2D.Atlas is { } atlas)
         {
             culler.Cull(frame, w, h, atlas.TextureId, atlas.SolidUv, dropHidden: cull);
@@ -146,6 +151,12 @@ internal sealed class FramePresenter : IDisposable
     private void Draw(VertexBatch frame, int width, int height)
     {
         if (checkPending) CompareWithWhole(frame, width, height);
+        if (dumpPending && Draw2D.Atlas is { } atlas)
+        {
+            dumpPending = false;
+            FrameDump.Write(whole, width, height, atlas, dump!);
+            FrameDump.Write(frame, width, height, atlas, Path.ChangeExtension(dump!, null) + "-culled" + Path.GetExtension(dump!));
+        }
         player.Play(frame, width, height);
         for (int i = 0; i < frame.Screenshots.Count; i++) Screenshot.Write(frame.Screenshots[i]);
     }

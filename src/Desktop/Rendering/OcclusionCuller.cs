@@ -242,5 +242,6 @@ internal sealed class OcclusionCuller
         Array.Copy(frame.Texcoords, from * 8, frame.Texcoords, to * 8, quads * 8);
         Array.Copy(frame.Colors, from * 16, frame.Colors, to * 16, quads * 16);
         Array.Copy(frame.Interiors, from * 4, frame.Interiors, to * 4, quads * 4);
+        frame.MoveTags(from, to, quads);
     }
 }

@@ -54,12 +54,21 @@ internal static class SpriteDrawer
         float lo = MathF.Min(leftLocal, rightLocal), hi = MathF.Max(leftLocal, rightLocal);
         int first = (int)MathF.Floor((lo - x1) / w), last = (int)MathF.Ceiling((hi - x0) / w);
         if (last - first > 512) return;
+        // The picture's outermost texel columns are its smooth (part see-through) edge; filtered copies side by side
+        // would show them as a thin seam where the copies meet. Each copy shows the picture less a texel and a half
+        // at either end, and neighbours share the very same edge, so the strip runs on without a line.
+        float inset = 1.5f / ctx.Atlas.Width * MathF.Sign(u1 - u0);
+        float su0 = u0 + inset, su1 = u1 - inset;
+        var left = m.Point(x0 + first * w, y1);
+        var leftLow = m.Point(x0 + first * w, y0);
         for (int k = first; k <= last; k++)
         {
-            float o = k * w;
-            var a = m.Point(x0 + o, y1); var b = m.Point(x1 + o, y1); var c = m.Point(x1 + o, y0); var d = m.Point(x0 + o, y0);
-            if (ctx.Offscreen(a, b, c, d)) continue;
-            ctx.Batch.Quad(tex, a, b, c, d, new Vector2(u0, v0), new Vector2(u1, v0), new Vector2(u1, v1), new Vector2(u0, v1), color);
+            float edge = x0 + (k + 1) * w;
+            var right = m.Point(edge, y1); var rightLow = m.Point(edge, y0);
+            if (!ctx.Offscreen(left, right, rightLow, leftLow))
+                ctx.Batch.Quad(tex, left, right, rightLow, leftLow, new Vector2(su0, v0), new Vector2(su1, v0), new Vector2(su1, v1), new Vector2(su0, v1), color);
+            left = right;
+            leftLow = rightLow;
         }
     }
 }

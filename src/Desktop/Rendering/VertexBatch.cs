@@ -22,6 +22,11 @@ internal sealed class VertexBatch
     internal byte[] Interiors = new byte[InitialQuads * 4];
     private DrawCommand[] commands = new DrawCommand[256];
     private readonly List<string> screenshots = new();
+    // Per quad, what drew it (an index into TagNames), kept only while Tagging is on (frame dumps).
+    private int[] tags = new int[InitialQuads];
+    private readonly List<string> tagNames = new();
+    private readonly Dictionary<string, int> tagIndex = new(StringComparer.Ordinal);
+    private int tag;
     private int count, start, commandCount;
     private uint texture;
     private bool smooth; // the open run blends colours across its corners
@@ -39,8 +44,31 @@ internal sealed class VertexBatch
     /// <summary>Replaces a recorded command (the occlusion pass renumbers the runs it thins out).</summary>
     internal void SetCommand(int i, in DrawCommand command) => commands[i] = command;
 
+    /// <summary>Moves the tags of a block of quads along with them (the occlusion pass packs quads forward).</summary>
+    internal void MoveTags(int from, int to, int quads)
+    {
+        if (Tagging) Array.Copy(tags, from, tags, to, quads);
+    }
+
     /// <summary>Drops everything after the first <paramref name="vertices"/> corners (the occlusion pass packs the kept quads in front).</summary>
     internal void Truncate(int vertices) => count = start = vertices;
+
+    /// <summary>Whether quads remember what drew them (<see cref="Tag"/>), for a frame dump; off, it costs nothing.</summary>
+    public bool Tagging { get; set; }
+
+    /// <summary>Names what the following quads are part of, while <see cref="Tagging"/> is on.</summary>
+    public void Tag(string name)
+    {
+        if (!tagIndex.TryGetValue(name, out tag))
+        {
+            tag = tagNames.Count;
+            tagNames.Add(name);
+            tagIndex[name] = tag;
+        }
+    }
+
+    /// <summary>The name of what drew quad <paramref name="quad"/> (empty when it was not tagged).</summary>
+    public string TagOf(int quad) => Tagging && tagNames.Count > 0 ? tagNames[tags[quad]] : "";
 
     /// <summary>Screenshots asked for this frame, taken once the frame is drawn.</summary>
     public IReadOnlyList<string> Screenshots => screenshots;
@@ -163,6 +191,14 @@ internal sealed class VertexBatch
         Array.Copy(other.Texcoords, Texcoords, other.count * 2);
         Array.Copy(other.Colors, Colors, other.count * 4);
         Array.Copy(other.Interiors, Interiors, other.count);
+        Tagging = other.Tagging;
+        if (other.Tagging)
+        {
+            tagNames.Clear(); tagIndex.Clear();
+            foreach (var name in other.tagNames) Tag(name);
+            if (tags.Length < other.tags.Length) tags = new int[other.tags.Length];
+            Array.Copy(other.tags, tags, other.count / 4);
+        }
         count = start = other.count;
         if (commands.Length < other.commandCount) commands = new DrawCommand[other.commands.Length];
         Array.Copy(other.commands, commands, other.commandCount);
@@ -192,6 +228,11 @@ internal sealed class VertexBatch
         if (count + 4 > Positions.Length / 2) Grow();
         // No opaque part until one is marked.
         System.Runtime.CompilerServices.Unsafe.WriteUnaligned(ref Interiors[count], 0u);
+        if (Tagging)
+        {
+            if (tags.Length <= count / 4) Array.Resize(ref tags, Positions.Length / 8);
+            tags[count / 4] = tag;
+        }
     }
 
     private void Grow()

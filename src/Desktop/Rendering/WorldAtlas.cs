@@ -21,6 +21,7 @@ internal sealed class WorldAtlas : IDisposable
     private readonly List<(AtlasRegion Region, Picture Picture)> entries = new();
     private RenderTexture2D target;
     private readonly Vector2 shapesOffset;
+    private readonly List<Rectangle> extraPlaces = new();
     private bool disposed;
 
     /// <param name="pictures">The picture library whose pages go in.</param>
@@ -56,6 +57,7 @@ internal sealed class WorldAtlas : IDisposable
             if (places[i] is not Vector2 at) continue;
             if (sources[i].Id == shapes.Id) shapesOffset = at;
             else offsets[sources[i].Id] = at;
+            if (extra != null && extra.Any(t => t.Id == sources[i].Id)) extraPlaces.Add(new Rectangle(at.X, at.Y, sources[i].Width, sources[i].Height));
             Copy(sources[i], at, Height);
         }
         Raylib.EndBlendMode();
@@ -103,6 +105,18 @@ internal sealed class WorldAtlas : IDisposable
 
     /// <summary>A picture's region and picture by entry number.</summary>
     public (AtlasRegion Region, Picture Picture) Entry(int index) => entries[index];
+
+    /// <summary>Whether a texture coordinate falls on one of the further textures taken in (the fonts' glyph pages).</summary>
+    public bool IsOnExtraTexture(Vector2 uv)
+    {
+        float x = uv.X * Width, y = uv.Y * Height;
+        foreach (var r in extraPlaces)
+            if (x >= r.X && x <= r.X + r.Width && y >= r.Y && y <= r.Y + r.Height) return true;
+        return false;
+    }
+
+    /// <summary>Reads the atlas's pixels back (rows in texture order); slow, for frame dumps.</summary>
+    public Image ReadPixels() => Raylib.LoadImageFromTexture(target.Texture);
 
     /// <summary>Texture-space rectangle of a shape sprite, inset half a texel so edges never bleed.</summary>
     public AtlasRegion Shape(ShapeSprites.Id id)

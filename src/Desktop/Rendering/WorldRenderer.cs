@@ -63,6 +63,8 @@ public sealed class WorldRenderer : IDisposable
         {
             frame.Flush();
             DrawCalls = frame.DrawCalls - before;
+            // What follows the world is the UI.
+            if (frame.Tagging) frame.Tag("ui image");
         }
     }
 
@@ -93,11 +95,13 @@ public sealed class WorldRenderer : IDisposable
             queue.Build(world, cam);
             // A sky that draws first covers the whole view anyway; filling it twice costs a full screen of pixels.
             bool skyFirst = queue.Count > 0 && !queue[0].IsBone && queue.RendererOf(queue[0]).Kind == RendererKind.Sky;
+            if (batch.Tagging) batch.Tag("camera background");
             if (cam.ClearFlags == CameraClearFlags.SolidColor && !skyFirst) Clear(rect, full, ColorConvert.ToRaylib(cam.BackgroundColor));
             ctx.Begin(cam, queue, now);
             for (int i = 0; i < queue.Count; i++)
             {
                 var item = queue[i];
+                if (batch.Tagging) batch.Tag(item.IsBone ? "bone" : TagOf(queue.RendererOf(item)));
                 if (item.IsBone) { BoneDrawer.Draw(ctx, queue.BoneOf(item), queue.BoneAnchorOf(item)); continue; }
                 var r = queue.RendererOf(item);
                 switch (r.Kind)
@@ -118,6 +122,10 @@ public sealed class WorldRenderer : IDisposable
             if (!full) batch.EndScissor();
         }
     }
+
+    // The name a frame dump gives what a renderer draws (its kind and object, and where it hangs).
+    private static string TagOf(Renderer r)
+        => $"{r.Kind} {r.GameObject.Name}{(r.Parallax != null ? "@parallax" : "")}{(r.OwnerBone != null ? "@bone" : "")}";
 
     // An opaque background over the whole screen is a clear, which software GL does far cheaper than blending a
     // screen-sized rectangle over the last frame.

@@ -18,7 +18,13 @@ public static class BattleSimulation
     public const double MemorySampleEvery = 300;
 
     /// <param name="trace">Where to write a line about both sides every <see cref="SimulationSettings.TraceEvery"/> seconds, if anywhere.</param>
-    public static SimulationReport Run(GameDataRoot data, SimulationSettings settings, TextWriter? trace = null)
+    /// <param name="profile">
+    /// Sets the new profile up in place of the usual one (a campaign run carries its profile from battle to battle);
+    /// <see cref="CampaignProfile.ReadFrom"/>-style readers get the profile again once the battle has ended.
+    /// </param>
+    /// <param name="styleSeed">Seed of the autopilot's playing style (by default the battle's): one player for a whole campaign.</param>
+    public static SimulationReport Run(GameDataRoot data, SimulationSettings settings, TextWriter? trace = null,
+        Action<PlayerDataManager>? profile = null, Action<PlayerDataManager>? finished = null, int? styleSeed = null)
     {
         var clock = Stopwatch.StartNew();
         long startMemory = Environment.WorkingSet;
@@ -29,7 +35,8 @@ public static class BattleSimulation
         world.RethrowExceptions = false;
 
         BattleBootstrap.Prepare(world, data: data);
-        PrepareProfile(data, settings);
+        if (profile != null) profile(PlayerDataManager.Instance);
+        else PrepareProfile(data, settings);
         BattleBootstrap.Choose(world, settings.Mode, settings.Level - 1);
         BattleBootstrap.Load(world);
 
@@ -38,7 +45,7 @@ public static class BattleSimulation
         if (logic == null || levels == null || logic.Player == null)
             throw new InvalidOperationException("the battle scene has no battle manager or player side");
         var pilot = logic.Player.GameObject.AddComponent<Autopilot>();
-        Vary(pilot, settings.Seed);
+        Vary(pilot, styleSeed ?? settings.Seed);
         if (settings.Endless && AliveExtensions.IsAlive(logic.Player.Tower)) logic.Player.Tower.Invulnerable = true;
 
         var tally = new BattleTally(logic);
@@ -73,6 +80,7 @@ public static class BattleSimulation
             }
         }
         tally.Finish();
+        finished?.Invoke(PlayerDataManager.Instance);
         long endHeap = GC.GetTotalMemory(true);
         long endMemory = Environment.WorkingSet;
 
@@ -164,7 +172,7 @@ public static class BattleSimulation
     /// Spends the points the way a steady player would: always the cheapest next level among the tracks of the
     /// unlocked kinds and the castle, earlier tracks first on a tie.
     /// </summary>
-    private static void SpendUpgradePoints(GameDataRoot data, PlayerDataManager profile, int points)
+    internal static void SpendUpgradePoints(GameDataRoot data, PlayerDataManager profile, int points)
     {
         var upgrades = data.UpgradesData.Upgrades;
         var usable = new HashSet<UpgradeData>(ReferenceEqualityComparer.Instance);

@@ -24,17 +24,21 @@ public static class SimulateCommand
         var endless = new Option<bool>("--endless") { Description = "The player's castle cannot fall: long runs that measure speed and memory" };
         var trace = new Option<float>("--trace") { Description = "Print both sides' state to standard error every S seconds of game time" };
         var boosters = new Option<int>("--boosters") { Description = "Boosters of each kind in the player's stock; the autopilot casts them when they help", DefaultValueFactory = _ => 0 };
+        var campaign = new Option<bool>("--campaign") { Description = "Play a new profile through every campaign level in order, collecting each win's rewards, spending its upgrade points and retrying lost levels; --repeat runs that many seeds" };
+        var tries = new Option<int>("--tries") { Description = "With --campaign: tries of one level before the run is stuck there", DefaultValueFactory = _ => CampaignSimulation.DefaultMaxTries };
+        var table = new Option<bool>("--table") { Description = "With --campaign: end with the table of the runs (markdown), one row per level" };
+        var tableFrom = new Option<string?>("--campaign-table") { Description = "Print the table (markdown) of the campaign runs whose lines are in FILE, and play nothing" };
 
         var command = new Command(Name, "Play whole battles headless at full speed and print one JSON line per battle")
         {
-            mode, level, seed, maxSeconds, repeat, noMachine, verbose, trace, fresh, endless, boosters,
+            mode, level, seed, maxSeconds, repeat, noMachine, verbose, trace, fresh, endless, boosters, campaign, tries, table, tableFrom,
         };
         command.SetAction(result =>
         {
             var request = new Request(
                 result.GetValue(mode), result.GetValue(level), result.GetValue(seed), result.GetValue(maxSeconds),
                 result.GetValue(repeat), result.GetValue(noMachine), result.GetValue(verbose), result.GetValue(trace), result.GetValue(fresh), result.GetValue(endless),
-                result.GetValue(boosters));
+                result.GetValue(boosters), result.GetValue(campaign), result.GetValue(tries), result.GetValue(table), result.GetValue(tableFrom));
             return Run(request, Console.Out, Console.Error, () => PrintUsage(result));
         });
         return command;
@@ -42,7 +46,7 @@ public static class SimulateCommand
 
     /// <summary>The options as given on the command line.</summary>
     public sealed record Request(string? Mode, int Level, int Seed, float MaxSeconds, int Repeat, bool NoWallClock = false, bool Verbose = false, float Trace = 0, bool NoUpgrades = false, bool Endless = false,
-        int Boosters = 0);
+        int Boosters = 0, bool Campaign = false, int Tries = CampaignSimulation.DefaultMaxTries, bool Table = false, string? TableFrom = null);
 
     /// <summary>Checks the request, runs the battles and writes their lines; returns the exit code.</summary>
     /// <param name="contentDirectory">Where the game data is read from when <paramref name="data"/> is not given (the shipped content by default).</param>
@@ -51,6 +55,8 @@ public static class SimulateCommand
         if (!BattleBootstrap.TryParseMode(request.Mode, out var gameMode))
             return Bad($"--mode must be campaign, survival or online, not '{request.Mode}'");
         if (request.Repeat < 1) return Bad("--repeat must be at least 1");
+        if (request.Campaign && (request.NoUpgrades || request.Endless)) return Bad("--campaign plays with the upgrades it buys and castles that fall; --no-upgrades and --endless do not go with it");
+        if (request.Tries < 1) return Bad("--tries must be at least 1");
         if (!(request.MaxSeconds > 0) || float.IsInfinity(request.MaxSeconds)) return Bad("--max-seconds must be a positive number of seconds");
         if (!(request.Trace >= 0) || float.IsInfinity(request.Trace)) return Bad("--trace must be a positive number of seconds");
         if (request.Boosters < 0) return Bad("--boosters must be 0 or more");
@@ -64,6 +70,9 @@ public static class SimulateCommand
                 return Session.DataError;
             }
         }
+        if (request.TableFrom != null) return PrintTable(request.TableFrom, data, output, errors);
+        if (request.Campaign) return RunCampaign(request, data, output);
+        if (request.Table) return Bad("--table goes with --campaign");
         if (gameMode == GameDataManager.GameModeType.Campaign && CommandLine.LevelProblem(request.Level, data.CampaignLevelsData.Levels.Count) is string bad)
             return Bad(bad);
 
@@ -85,6 +94,47 @@ public static class SimulateCommand
             printUsage?.Invoke();
             return CommandLine.BadUsage;
         }
+    }
+
+    /// <summary>One campaign run per seed: each battle's line, then the run's own line; the table at the end when asked.</summary>
+    private static int RunCampaign(Request request, GameDataRoot data, TextWriter output)
+    {
+        var runs = new List<CampaignSimulation.Report>();
+        for (int k = 0; k < request.Repeat; k++)
+        {
+            var run = CampaignSimulation.Run(data, unchecked(request.Seed + k), request.MaxSeconds, request.Tries, battle =>
+            {
+                output.WriteLine(battle.ToJson(!request.NoWallClock));
+                output.Flush();
+            });
+            output.WriteLine(run.ToJson());
+            output.Flush();
+            runs.Add(run);
+        }
+        if (request.Table) output.Write(CampaignSimulation.Table(runs, data));
+        return 0;
+    }
+
+    private static int PrintTable(string file, GameDataRoot data, TextWriter output, TextWriter errors)
+    {
+        var runs = new List<CampaignSimulation.Report>();
+        try
+        {
+            foreach (var line in File.ReadLines(file))
+                if (line.Contains("\"campaign run\"", StringComparison.Ordinal)) runs.Add(CampaignSimulation.Report.FromJson(line));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or System.Text.Json.JsonException or KeyNotFoundException or InvalidOperationException)
+        {
+            errors.WriteLine($"keepfall simulate: cannot read the campaign runs in '{file}': {e.Message}");
+            return CommandLine.BadUsage;
+        }
+        if (runs.Count == 0)
+        {
+            errors.WriteLine($"keepfall simulate: '{file}' holds no campaign run lines");
+            return CommandLine.BadUsage;
+        }
+        output.Write(CampaignSimulation.Table(runs, data));
+        return 0;
     }
 
     private static void PrintUsage(ParseResult result)

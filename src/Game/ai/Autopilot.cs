@@ -23,7 +23,7 @@ public sealed class Autopilot : Behaviour
     public float AttackRatio = 1.3f;
     /// <summary>Seconds without an enemy loss, with enemies on the field, after which it changes its order to break a standoff.</summary>
     public float StandoffSeconds = 20f;
-    /// <summary>Factor on the share of ranged kinds (archers, magicians, catapults, gunners) in the army it builds.</summary>
+    /// <summary>Factor on the share of ranged kinds (archers, magicians, catapults, gunners, armoured cars) in the army it builds.</summary>
     public float RangedPreference = 1f;
 
     /// <summary>Whether it casts the boosters in the profile's stock when they would help.</summary>
@@ -151,7 +151,7 @@ public sealed class Autopilot : Behaviour
     };
 
     private static bool IsRanged(UnitType type)
-        => type is UnitType.Archer or UnitType.Magician or UnitType.Catapult or UnitType.Gunner;
+        => type is UnitType.Archer or UnitType.Magician or UnitType.Catapult or UnitType.Gunner or UnitType.AFV;
 
     /// <summary>
     /// Attack when clearly stronger, or when the army is as big as the population allows and at least even;

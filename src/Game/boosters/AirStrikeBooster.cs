@@ -31,7 +31,7 @@ public sealed class AirStrikeBooster : Booster
     /// <summary>Bombs land at a depth within ± this.</summary>
     public float ProjectileZRandom = 4f;
     /// <summary>Where the player's plane starts; the enemy's starts at the mirrored point.</summary>
-    public Vector3 PlaneSpawnPoint = new(-80f, 9f, 0f);
+    public Vector3 PlaneSpawnPoint = new(-80f, 8.5f, 0f);
 
     private sealed class Cast
     {

@@ -33,11 +33,26 @@ public sealed class BoosterKeys : Behaviour
     protected override void Update()
     {
         if (ui == null || !Input.AnyKeyDown || !Available()) return;
-        if (Input.GetKeyDown(PanelKey)) Panel()?.Toggle();
+        // Both go through the buttons, so whoever listens to a click (the tutorial does) hears the key as well.
+        if (Input.GetKeyDown(PanelKey)) ui.BoostersButton!.InvokeClick();
         var kinds = GameDataManager.Instance.BoostersData?.Boosters;
         if (kinds == null || logic == null) return;
+        var buttons = Panel()?.Buttons;
         for (int i = 0; i < CastKeys.Length && i < kinds.Count; i++)
-            if (Input.GetKeyDown(CastKeys[i]) && BoosterButton.IsReady(i)) logic.UsePlayerBooster(kinds[i]);
+            if (Input.GetKeyDown(CastKeys[i]) && BoosterButton.IsReady(i)) Cast(i, kinds[i], buttons);
+    }
+
+    /// <summary>
+    /// Casts kind <paramref name="index"/> as a click on its button would; a button taken off the panel (a tutorial
+    /// shows only the first) casts nothing. While the panel is closed its buttons do not listen, so the cast is made here.
+    /// </summary>
+    private void Cast(int index, BoosterData kind, BoosterButton[]? buttons)
+    {
+        var button = buttons != null && index < buttons.Length && buttons[index].IsAlive() ? buttons[index] : null;
+        if (button == null) { logic!.UsePlayerBooster(kind); return; }
+        if (!button.GameObject.ActiveSelf) return;
+        if (!button.IsActiveAndEnabled) logic!.UsePlayerBooster(kind);
+        button.Clickable?.InvokeClick();
     }
 
     /// <summary>The boosters button is on the screen and nothing stops the game.</summary>

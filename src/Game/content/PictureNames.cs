@@ -92,6 +92,8 @@ public static partial class PictureNames
     public const string ItemSwordGold = "item/sword_gold";
     public const string ItemShield = "item/shield";
     public const string ItemShieldGold = "item/shield_gold";
+    /// <summary>A figure's shield in two layers: the metal rim and cross, and the face the side's colour paints.</summary>
+    public const string ItemShieldRim = "item/shield rim", ItemShieldGoldRim = "item/shield_gold rim", ItemShieldFace = "item/shield face";
     public const string ItemHelmet = "item/helmet";
     public const string ItemHelmetGold = "item/helmet_gold";
     public const string ItemHood = "item/hood";
@@ -269,6 +271,31 @@ public static partial class PictureNames
         (_, 1) => CastleCitadelBroken,
         _ => CastleCitadelDestroyed,
     };
+
+    /// <summary>Scenery of the battlefields that are not meadows: canyon walls, dunes, snowy hills, the night sky.</summary>
+    public const string CliffsBack = "scenery/cliffs back", CliffsFront = "scenery/cliffs front";
+    public const string DunesBack = "scenery/dunes back", DunesFront = "scenery/dunes front";
+    public const string SnowHillsBack = "scenery/snow hills back", SnowHillsFront = "scenery/snow hills front";
+    public const string Moon = "scenery/moon", Stars = "scenery/stars", Cactus = "scenery/cactus", SnowPine = "scenery/snow pine";
+
+    /// <summary>The banner of a look's castle alone, laid over the castle in its side's colour; null for the destroyed stage.</summary>
+    public static string? CastleFlag(int look, int stage) => (look, stage) switch
+    {
+        (_, >= 2) => null,
+        (0, 0) => CastleWoodFlag,
+        (0, _) => CastleWoodTornFlag,
+        (1, 0) => CastleStoneFlag,
+        (1, _) => CastleStoneTornFlag,
+        (2, 0) => CastleFortFlag,
+        (2, _) => CastleFortTornFlag,
+        (_, 0) => CastleCitadelFlag,
+        _ => CastleCitadelTornFlag,
+    };
+
+    public const string CastleWoodFlag = "castle/wood/flag", CastleWoodTornFlag = "castle/wood/flag torn";
+    public const string CastleStoneFlag = "castle/stone/flag", CastleStoneTornFlag = "castle/stone/flag torn";
+    public const string CastleFortFlag = "castle/fort/flag", CastleFortTornFlag = "castle/fort/flag torn";
+    public const string CastleCitadelFlag = "castle/citadel/flag", CastleCitadelTornFlag = "castle/citadel/flag torn";
 
     /// <summary>The visor of a look at a damage stage, or null for the destroyed stage, which shows none.</summary>
     public static string? CastleVisor(int look, int stage) => (look, stage) switch

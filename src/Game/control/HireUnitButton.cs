@@ -57,12 +57,19 @@ public sealed class HireUnitButton : Behaviour
     /// <summary>The slot of both values this button reads.</summary>
     public int Slot => slot > 0 ? slot : slot = FindSlot();
 
-    /// <summary>Whether the player may use the button (tutorials lock it).</summary>
+    /// <summary>Whether the player may use the button (tutorials lock it); a locked button shows its figure greyed.</summary>
     public bool Interactable
     {
         get => HireButton == null || HireButton.Interactable;
-        set { if (HireButton != null) HireButton.Interactable = value; }
+        set
+        {
+            if (HireButton != null) HireButton.Interactable = value;
+            if (UnitIcon != null) UnitIcon.Color = value ? Color.White : LockedIconColor;
+        }
     }
+
+    /// <summary>Tint of the figure while the button is locked.</summary>
+    public static readonly Color LockedIconColor = new(0.42f, 0.42f, 0.46f, 0.75f);
 
     public event Action<HireUnitButton> HireButtonClicked = static _ => { };
     public event Action<HireUnitButton> RemoveUnitButtonClicked = static _ => { };

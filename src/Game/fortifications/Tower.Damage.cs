@@ -84,6 +84,7 @@ public sealed partial class Tower
     {
         if (spriteRenderer != null) spriteRenderer.Sprite = body;
         if (visorRenderer != null) visorRenderer.Sprite = visor;
+        if (flagRenderer != null) flagRenderer.Sprite = body == fullTower ? fullFlag : body == brokenTower ? brokenFlag : "";
     }
 
     /// <summary>

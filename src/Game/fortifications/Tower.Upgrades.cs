@@ -107,6 +107,10 @@ public sealed partial class Tower
             hero.SetSkin(Owner.HeroSkin, Owner.HeroSkin.SetUnitsColor, Owner.UnitsColor);
         if (healthBar != null && Owner.HealtBarMaterial != null && healthBar.barRenderer != null)
             healthBar.barRenderer.SharedMaterial = Owner.HealtBarMaterial;
+        // The banner flies the side's colour, and the enemy's income shows in it, so it is never taken for the player's.
+        var side = Owner.UnitsColor with { A = 1f };
+        if (flagRenderer != null) flagRenderer.Color = side;
+        if (IsEnemy) goldTextColor = Color.Lerp(side, Color.White, 0.3f);
     }
 
     /// <summary>

@@ -42,6 +42,10 @@ public sealed partial class Tower : Damageable
     public string fullTower = "", brokenTower = "", destroyedTower = "";
     /// <summary>Visor pictures of the whole and broken stages; the destroyed castle has no visor.</summary>
     public string fullVisor = "", brokenVisor = "";
+    /// <summary>The castle's banner, laid over its picture in the side's colour, and its pictures of the whole and
+    /// broken stages (the destroyed castle has none).</summary>
+    public SpriteRenderer? flagRenderer;
+    public string fullFlag = "", brokenFlag = "";
     /// <summary>The picture the menu shows for this castle.</summary>
     public string MenuTower = "";
 

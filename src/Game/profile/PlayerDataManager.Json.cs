@@ -41,6 +41,7 @@ public sealed partial class PlayerDataManager
             WriteArray(w, nameof(UpgradesLevels), UpgradesLevels);
             w.WriteNumber(nameof(money), money);
             w.WriteNumber(nameof(upgradePoints), upgradePoints);
+            WriteArray(w, nameof(TutorialsDone), TutorialsDone);
             w.WriteEndObject();
         }
         return Encoding.UTF8.GetString(buffer.WrittenSpan);
@@ -111,6 +112,7 @@ public sealed partial class PlayerDataManager
                 case nameof(UpgradesLevels): { var x = Ints(m); writes.Add(p => p.UpgradesLevels = x); break; }
                 case nameof(money): { var x = Int(m); writes.Add(p => p.money = x); break; }
                 case nameof(upgradePoints): { var x = Int(m); writes.Add(p => p.upgradePoints = x); break; }
+                case nameof(TutorialsDone): { var x = Bools(m); writes.Add(p => p.TutorialsDone = x); break; }
             }
         }
         foreach (var write in writes) write(this);

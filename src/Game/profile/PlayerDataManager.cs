@@ -64,6 +64,8 @@ public sealed partial class PlayerDataManager : GenericSingletonClass<PlayerData
     public int[] UpgradesLevels = [];
     private int money;
     private int upgradePoints;
+    /// <summary>One per tutorial (the first battle's, the defense battle's): finished or skipped, so not shown again.</summary>
+    public bool[] TutorialsDone = [];
 
     private bool initialised;
 
@@ -137,6 +139,7 @@ public sealed partial class PlayerDataManager : GenericSingletonClass<PlayerData
         UnitsLocked = new bool[Count(data.MainUnitsData?.Units)];
         UpgradesLevels = new int[Count(data.UpgradesData?.Upgrades)];
         DailyBonusAcquired = new bool[Count(data.DailyBonusesData?.Bonuses)];
+        TutorialsDone = new bool[TutorialKinds];
 
         Sound = true;
         Music = true;
@@ -277,6 +280,9 @@ public sealed partial class PlayerDataManager : GenericSingletonClass<PlayerData
         }
         if (grew) SaveData();
     }
+
+    /// <summary>How many tutorials the profile keeps a flag for.</summary>
+    public const int TutorialKinds = 2;
 
     private static int NewGameStock(GameDataManager data, int kind)
         => data.BoostersData is { } list && kind < list.Boosters.Count ? list.Boosters[kind].NewGameStock : 0;

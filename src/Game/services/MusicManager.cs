@@ -19,6 +19,8 @@ public sealed class MusicManager : GenericSingletonClass<MusicManager>
     public AudioSource? audioComponent;
 
     private bool listening;
+    private enum Want { Nothing, Menu, Battle }
+    private Want wanted; // the music of the scene last loaded that has music of its own
 
     /// <summary>The track playing (or last started), or null.</summary>
     public AudioClip? CurrentClip => audioComponent?.Clip;
@@ -61,10 +63,26 @@ public sealed class MusicManager : GenericSingletonClass<MusicManager>
         if (audioComponent == null) return;
         FindClips();
         AudioClip[] list;
-        if (scene.Name == BattleScene.Name) { audioComponent.Volume = battleVolume; list = battleClips; }
-        else if (scene.Name == MainMenuScene) { audioComponent.Volume = menuVolume; list = menuClips; }
+        if (scene.Name == BattleScene.Name) { audioComponent.Volume = battleVolume; list = battleClips; wanted = Want.Battle; }
+        else if (scene.Name == MainMenuScene) { audioComponent.Volume = menuVolume; list = menuClips; wanted = Want.Menu; }
         else return;
-        if (list.Length == 0 || !audioComponent.IsActiveAndEnabled) return;
+        PlayFrom(list);
+    }
+
+    /// <summary>
+    /// The host made the tracks after the game started: the scene that wanted music and found none gets its track
+    /// now, from the start.
+    /// </summary>
+    public void OnTracksArrived()
+    {
+        FindClips();
+        if (audioComponent == null || audioComponent.IsPlaying || wanted == Want.Nothing) return;
+        PlayFrom(wanted == Want.Battle ? battleClips : menuClips);
+    }
+
+    private void PlayFrom(AudioClip[] list)
+    {
+        if (audioComponent == null || list.Length == 0 || !audioComponent.IsActiveAndEnabled) return;
         audioComponent.Clip = list[GameRandom.Range(0, list.Length)];
         audioComponent.Play();
     }

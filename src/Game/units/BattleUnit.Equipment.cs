@@ -149,6 +149,8 @@ public partial class BattleUnit
     public virtual void SetColor(Color color)
     {
         BodyColor = color;
+        // Items put on since creation (a shield's face) take the colour too.
+        FindBodyParts();
         if (owner.IsAlive() && owner.SetUnitsColor)
         {
             PaintBodyParts(color);

@@ -107,9 +107,26 @@ public partial class BattleUnit
         if (!Stunned && _currentState is not (UnitState.Attack or UnitState.Reloading)) CurrentState = UnitState.Move;
     }
 
-    /// <summary>The point of the target's box nearest to <paramref name="from"/> (its position when it has no box).</summary>
+    /// <summary>How far across the lane from a foe a fighter may stay in its own row: the depth it approaches at is
+    /// its own, kept within this of the foe's.</summary>
+    public const float RowReach = 3f;
+
+    /// <summary>
+    /// The point of the target's box nearest to <paramref name="from"/> (its position when it has no box). A unit is
+    /// met in the approaching unit's own row, within <see cref="RowReach"/> of the unit's depth: a crowd keeps the rows
+    /// it marched in, and two armies meet as two lines across the lane instead of piling onto one spot. Blades reach
+    /// that far across (they hurt only their carrier's target).
+    /// </summary>
     protected static Vector3 ClosestPointOf(Damageable target, Vector3 from)
-        => target.boxCollider.IsAlive() ? target.boxCollider.ClosestPoint(from) : target.Transform.Position;
+    {
+        var c = target.boxCollider.IsAlive() ? target.boxCollider.ClosestPoint(from) : target.Transform.Position;
+        if (target is BattleUnit)
+        {
+            float z = target.Transform.Position.Z;
+            c.Z = Math.Clamp(from.Z, z - RowReach, z + RowReach);
+        }
+        return c;
+    }
 
     public virtual void AttackClosestEnemy()
     {

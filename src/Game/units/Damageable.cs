@@ -124,9 +124,9 @@ public class Damageable : Behaviour
 
     /// <summary>The popup text of a hit: the damage dealt to the nearest whole number, or "Blocked" for none.</summary>
     public static string DamageText(float dealt)
-        => dealt > 0f ? NumberTexts.Of((int)MathF.Round(dealt, MidpointRounding.AwayFromZero)) : BlockedText;
+        => dealt > 0f ? NumberTexts.Of((int)MathF.Round(dealt, MidpointRounding.AwayFromZero)) : WorldWords.Get(BlockedText);
 
-    /// <summary>What a hit that deals nothing shows.</summary>
+    /// <summary>What a hit that deals nothing shows (the word table's key; the player reads it in their language).</summary>
     public const string BlockedText = "Blocked";
 
     /// <summary>Plays one of the clips, chosen uniformly at random, once; silent without an emitter or clips.</summary>

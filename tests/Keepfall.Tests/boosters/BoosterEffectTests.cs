@@ -246,4 +246,25 @@ public sealed class BoosterEffectTests
         Assert.Equal(b.Player.UnitsBehaviour, giant.Behaviour);
         Assert.Null(b.Enemy.Tower);
     }
+
+    [Fact]
+    public void Marks_go_back_to_their_pool_at_the_end_and_serve_the_next_cast()
+    {
+        using var b = Battle();
+        var kind = Kind(BoosterTemplateNames.Damage, 0.5f);
+        var pool = World.Current.GetState<BoosterMarks>();
+        int units = b.Player.Units.Count;
+        float start = Time(b);
+
+        b.Player.UseBooster(kind);
+        var first = Effect<DamageBooster>(kind).allParticles.ToList();
+        RunUntil(b, start + 0.6f);
+        Assert.Equal(units, pool.ParkedCount(BoosterTemplateNames.DamageMark));
+        Assert.All(first, m => Assert.False(m.GameObject.ActiveSelf));
+
+        b.Enemy.UseBooster(kind);
+        Assert.Equal(0, pool.ParkedCount(BoosterTemplateNames.DamageMark));
+        Assert.Equal(first.OrderBy(m => m.GetHashCode()), Effect<DamageBooster>(kind).allParticles.OrderBy(m => m.GetHashCode()));
+        Assert.All(Effect<DamageBooster>(kind).allParticles, m => Assert.Same(b.Enemy, m.Unit!.Owner));
+    }
 }

@@ -178,4 +178,25 @@ public sealed class BoostersPanelTests
         b.Key(Key.F3);
         Assert.Equal(Stock[2], b.Profile.BoostersCount[2]);
     }
+
+    [Fact]
+    public void A_level_without_boosters_hides_the_button_and_its_keys_cast_nothing()
+    {
+        var shipped = ScreenBattle.Data.CampaignLevelsData.Levels[0];
+        var level = new LevelData
+        {
+            Name = "No boosters", levelPrefab = "battlefield/no-boosters", Battlefield = shipped.Battlefield,
+            MaxPopulation = 10, PlayerStartGold = 100, EnemyAI = shipped.EnemyAI, BoostersAvailable = false,
+        };
+        using var b = new ScreenBattle(levels: [level]);
+        b.StartPlay();
+        int[] before = (int[])b.Profile.BoostersCount.Clone();
+
+        b.Key(Key.F2);
+        b.Key(Key.B);
+
+        Assert.False(b.UI.BoostersButton!.GameObject.ActiveInHierarchy);
+        Assert.False(Panel(b).IsShown);
+        Assert.Equal(before, b.Profile.BoostersCount);
+    }
 }

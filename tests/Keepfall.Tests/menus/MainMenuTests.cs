@@ -150,3 +150,43 @@ public class MainMenuTests
         Assert.False(f.Host.World.QuitRequested);
     }
 }
+
+/// <summary>The options in the menu: the switches kept in the profile, and a new language that rebuilds the menu in it.</summary>
+public class OptionsPanelTests
+{
+    [Fact]
+    public void The_switches_are_saved_at_once_and_sound_off_silences_the_effects_only()
+    {
+        using var f = new MenuFixture();
+        var options = f.Menu.optionsPanel!;
+        f.Menu.OpenOptions();
+        f.Host.Step();
+        Assert.True(options.soundToggle!.IsOn);
+        options.soundToggle.IsOn = false;
+        options.musicToggle!.IsOn = false;
+        Assert.False(f.Profile.Sound);
+        Assert.False(f.Profile.Music);
+        Assert.Equal(0f, AudioListener.Volume);
+        Assert.True(MusicManager.Instance.audioComponent!.Mute);
+        var stored = System.Text.Json.JsonDocument.Parse(Keepfall.Tests.Profile.ProfileWorld.StoredJson(f.Host.World.Preferences)).RootElement;
+        Assert.False(stored.GetProperty("Sound").GetBoolean());
+        Assert.False(stored.GetProperty("Music").GetBoolean());
+    }
+
+    [Fact]
+    public void A_new_language_is_remembered_and_the_menu_comes_back_in_it_with_the_options_open()
+    {
+        using var f = new MenuFixture();
+        var before = f.Menu;
+        f.Menu.OpenOptions();
+        f.Host.Step();
+        f.Menu.optionsPanel!.languageButtons[LanguageCodes.All.ToList().IndexOf(LanguageCodes.German)].InvokeClick();
+        f.Host.Step(3);
+        Assert.Equal("DE", f.Host.World.Preferences.GetString(CSVLocalizationManager.LanguagePreference));
+        Assert.False(before.IsAlive());
+        Assert.True(f.Menu.optionsPanel!.IsShown);
+        var campaign = f.Menu.buttonsPanel!.GetComponentsInChildren<Keepfall.Engine.UI.Text>(true).Select(t => t.Value);
+        Assert.Contains("Kampagne", campaign);
+        Assert.False(f.Menu.optionsPanel.languageButtons[LanguageCodes.All.ToList().IndexOf(LanguageCodes.German)].Interactable);
+    }
+}

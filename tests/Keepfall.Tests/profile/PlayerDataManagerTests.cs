@@ -50,7 +50,7 @@ public class PlayerDataManagerTests
             "\"SurvivalKillsRecord\":0,\"SurvivalWaveRecord\":0,\"CurrentProgress\":0,\"Keys\":0,\"FightsPlayed\":0," +
             "\"FirstLaunchTime\":638396640000000000,\"LastLaunchTime\":0,\"LastRewardTime\":0," +
             "\"CampaignLevelsCompleted\":[false,false],\"UnitsLocked\":[false,false,true],\"DailyBonusAcquired\":[false,false]," +
-            "\"BoostersCount\":[0,0],\"UpgradesLevels\":[0,0],\"money\":0,\"upgradePoints\":0}";
+            "\"BoostersCount\":[0,0],\"UpgradesLevels\":[0,0],\"money\":0,\"upgradePoints\":0,\"TutorialsDone\":[false,false]}";
         Assert.Equal(expected, ProfileWorld.StoredJson(store));
     }
 

@@ -21,6 +21,7 @@ internal sealed class CombatFixture : IDisposable
         BattleLayers.Setup();
         var templates = Host.World.Templates;
         EffectTemplates.Register(templates);
+        ProjectileTemplates.Register(templates);
         UnitTemplates.Register(templates);
         WallTemplate.Register(templates);
 

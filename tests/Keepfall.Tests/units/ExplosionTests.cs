@@ -143,4 +143,22 @@ public class ExplosionTests
         Assert.Equal(75f, foe.CurrentHitPoints);
         Assert.Equal(75f, bystander.CurrentHitPoints);
     }
+
+    [Fact]
+    public void A_crowd_of_hits_builds_no_more_than_the_pools_most_and_starts_the_oldest_over()
+    {
+        using var f = new CombatFixture();
+        var pool = f.Host.World.GetState<EffectPool>();
+        var first = EffectPool.Spawn(EffectNames.HitSparks, Vector3.Zero);
+        for (int i = 1; i < EffectPool.MaxPerTemplate; i++) EffectPool.Spawn(EffectNames.HitSparks, Vector3.Zero);
+        Assert.Equal(EffectPool.MaxPerTemplate, pool.BuiltCount(EffectNames.HitSparks));
+
+        var again = EffectPool.Spawn(EffectNames.HitSparks, new Vector3(3f, 0f, 0f));
+
+        Assert.Same(first, again);
+        Assert.Equal(new Vector3(3f, 0f, 0f), again.Transform.Position);
+        Assert.Equal(EffectPool.MaxPerTemplate, pool.BuiltCount(EffectNames.HitSparks));
+        f.Run(2f);
+        Assert.Equal(EffectPool.MaxPerTemplate, pool.ParkedCount(EffectNames.HitSparks));
+    }
 }

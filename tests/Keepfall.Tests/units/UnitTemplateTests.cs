@@ -14,10 +14,11 @@ public class UnitTemplateTests
         { UnitTemplates.Giant, UnitType.Giant },
         { UnitTemplates.Minion, UnitType.Minion },
         { UnitTemplates.Boss, UnitType.Boss },
-        { UnitTemplates.Bazookaman, UnitType.Bazookaman },
+        // Gunners count as archers; their records tell the kinds apart.
+        { UnitTemplates.Bazookaman, UnitType.Archer },
         { UnitTemplates.Flamer, UnitType.Flameter },
         { UnitTemplates.Worker, UnitType.Worker },
-        { UnitTemplates.Rifleman, UnitType.Gunner },
+        { UnitTemplates.Rifleman, UnitType.Archer },
         { MachineTemplates.Catapult, UnitType.Catapult },
         // Vehicles count as siege engines; their records tell the kinds apart.
         { MachineTemplates.Vehicle, UnitType.Catapult },

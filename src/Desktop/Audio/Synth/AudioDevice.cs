@@ -28,10 +28,27 @@ public static class AudioDevice
         return false;
     }
 
-    /// <summary>Closes the device if it is open.</summary>
-    public static void Close()
+    /// <summary>How long the quit waits for the device to close before it goes on without it.</summary>
+    public static readonly TimeSpan CloseTimeout = TimeSpan.FromSeconds(2);
+
+    /// <summary>
+    /// Closes the device if it is open. A sound server that went away while the game ran (PulseAudio restarted or
+    /// killed) leaves the device's thread polling a dead connection, and closing waits for that thread for ever;
+    /// so the close runs on a background thread and the quit goes on after <see cref="CloseTimeout"/>, everything
+    /// the player has having been saved before.
+    /// </summary>
+    public static void Close(Action<string>? log = null)
     {
-        if (Raylib.IsAudioDeviceReady())
-            Raylib.CloseAudioDevice();
+        if (!Raylib.IsAudioDeviceReady()) return;
+        if (!CloseWithin(Raylib.CloseAudioDevice, CloseTimeout))
+            log?.Invoke("Audio: the sound device did not close (its sound server has gone); quitting without it.");
+    }
+
+    /// <summary>Runs <paramref name="close"/> on a background thread; false when it has not returned in time.</summary>
+    internal static bool CloseWithin(Action close, TimeSpan timeout)
+    {
+        var closing = new Thread(() => close()) { IsBackground = true, Name = "audio close" };
+        closing.Start();
+        return closing.Join(timeout);
     }
 }

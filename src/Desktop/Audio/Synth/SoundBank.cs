@@ -72,18 +72,27 @@ public static class SoundBank
     }
 
     /// <summary>
-    /// Makes every clip on a worker thread, for a start-up that shows the window first; hand the result to
-    /// <see cref="SoundLibrary.Load"/> on the main thread when it completes.
+    /// Makes the music loops on a worker thread, for a start-up that shows the game first (the loops are long and
+    /// take the most time); hand the result to <see cref="SoundLibrary.Add"/> on the main thread when it completes.
     /// </summary>
-    public static Task<IReadOnlyDictionary<string, PcmClip>> SynthesizeAllAsync() => Task.Run(() => SynthesizeAll(out _));
+    public static Task<IReadOnlyDictionary<string, PcmClip>> SynthesizeMusicAsync() => Task.Run(() => SynthesizeAll(out _, loops: true));
 
-    /// <summary>Makes every clip, spread over the machine's cores; <paramref name="elapsed"/> is the wall time taken.</summary>
-    public static IReadOnlyDictionary<string, PcmClip> SynthesizeAll(out TimeSpan elapsed)
+    /// <summary>Makes the one-shot effects on worker threads, beside the rest of the start (the pictures).</summary>
+    public static Task<IReadOnlyDictionary<string, PcmClip>> SynthesizeEffectsAsync() => Task.Run(() => SynthesizeAll(out _, loops: false));
+
+    /// <summary>The names of the music loops.</summary>
+    public static IEnumerable<string> LoopNames => Recipes.Where(r => r.Value.Loops).Select(r => r.Key);
+
+    /// <summary>
+    /// Makes every clip, or only the loops (true) or only the one-shots (false), spread over the machine's cores;
+    /// <paramref name="elapsed"/> is the wall time taken.
+    /// </summary>
+    public static IReadOnlyDictionary<string, PcmClip> SynthesizeAll(out TimeSpan elapsed, bool? loops = null)
     {
         var clock = Stopwatch.StartNew();
         var clips = new ConcurrentDictionary<string, PcmClip>(StringComparer.Ordinal);
         // The long music loops first, so they do not end up alone at the tail of the run.
-        var order = Recipes.Keys.OrderByDescending(n => Recipes[n].Loops).ToArray();
+        var order = Recipes.Keys.Where(n => loops == null || Recipes[n].Loops == loops).OrderByDescending(n => Recipes[n].Loops).ToArray();
         Parallel.ForEach(order, name => clips[name] = Synthesize(name));
         elapsed = clock.Elapsed;
         return new Dictionary<string, PcmClip>(clips, StringComparer.Ordinal);

@@ -28,22 +28,30 @@ public sealed class SoundLibrary : IDisposable
     {
         ArgumentNullException.ThrowIfNull(clips);
         ArgumentNullException.ThrowIfNull(log);
+        var library = new SoundLibrary(log, new RaylibClipFactory().IsAudible);
+        library.Add(clips);
+        return library;
+    }
+
+    /// <summary>Loads more clips (the music, made after the game started); a name already loaded is kept.</summary>
+    public void Add(IReadOnlyDictionary<string, PcmClip> clips)
+    {
+        ArgumentNullException.ThrowIfNull(clips);
         var factory = new RaylibClipFactory();
-        var library = new SoundLibrary(log, factory.IsAudible);
         foreach (var (name, clip) in clips)
         {
+            if (music.ContainsKey(name) || sounds.ContainsKey(name)) continue;
             if (clip.Loops)
             {
                 var m = factory.CreateMusic(clip);
-                library.music[name] = m;
-                library.streams.Add(m);
+                music[name] = m;
+                streams.Add(m);
             }
             else
             {
-                library.sounds[name] = factory.CreateSound(clip);
+                sounds[name] = factory.CreateSound(clip);
             }
         }
-        return library;
     }
 
     /// <summary>The effect of this name, or a silent stand-in (logged once) for an unknown one.</summary>

@@ -1,10 +1,12 @@
 using Keepfall.Engine.UI;
+using MyGame.Tutorial;
 
 namespace MyGame;
 
 /// <summary>
 /// The pause panel: continue, restart, the options and back to the menu (the intent buttons speak to the battle),
-/// and the list of the keyboard's keys. An online duel cannot be restarted, so it has no restart button.
+/// and the list of the keyboard's keys. An online duel cannot be restarted, so it has no restart button. While a
+/// tutorial runs, the panel also offers to skip it; skipping goes straight back to the battle.
 /// </summary>
 public sealed class PausePanel : UIPanel
 {
@@ -15,15 +17,37 @@ public sealed class PausePanel : UIPanel
     /// <summary>Opens <see cref="Options"/> over the panel.</summary>
     public Button? OptionsButton;
     public OptionsPanel? Options;
+    /// <summary>Shown only while a tutorial runs.</summary>
+    public Button? SkipTutorialButton;
 
     protected override void OnEnable()
     {
         if (OptionsButton != null) OptionsButton.Clicked += OpenOptions;
+        if (SkipTutorialButton != null) SkipTutorialButton.Clicked += SkipTutorial;
     }
 
     protected override void OnDisable()
     {
         if (OptionsButton != null) OptionsButton.Clicked -= OpenOptions;
+        if (SkipTutorialButton != null) SkipTutorialButton.Clicked -= SkipTutorial;
+    }
+
+    public override void Show()
+    {
+        if (SkipTutorialButton != null)
+        {
+            bool offer = ServiceLocator.GetService<TutorialManager>(false) is { CanSkip: true };
+            if (SkipTutorialButton.GameObject.ActiveSelf != offer) SkipTutorialButton.GameObject.SetActive(offer);
+        }
+        base.Show();
+    }
+
+    /// <summary>Ends the tutorial for good and resumes the battle.</summary>
+    public void SkipTutorial()
+    {
+        ServiceLocator.GetService<TutorialManager>(false)?.SkipTutorial();
+        if (SkipTutorialButton != null) SkipTutorialButton.GameObject.SetActive(false);
+        Channels.UserIntent.Value = Intents.ContinueButtonUp;
     }
 
     protected override void Start()

@@ -56,6 +56,7 @@ public static class BattlefieldBuilder
         for (int i = 0; i < field.Walls.Count; i++) BattlefieldPieces.Wall(walls.Transform, field.Walls[i], i);
 
         battlefield.Enemy = EnemySide(root, level, field);
+        TutorialContent.Attach(root, level);
         return root;
     }
 

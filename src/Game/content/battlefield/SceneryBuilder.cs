@@ -33,9 +33,18 @@ internal static class SceneryBuilder
         parallax.FactorX = 1f;
         parallax.FactorY = 1f;
         var sprite = go.AddComponent<SpriteRenderer>();
-        sprite.Sprite = PictureNames.Sun;
-        sprite.Color = field.SunColor;
+        bool night = field.Theme == "night";
+        // A night field has the moon, and stars over the whole sky.
+        sprite.Sprite = night ? PictureNames.Moon : PictureNames.Sun;
+        sprite.Color = night ? Color.White : field.SunColor;
         sprite.SortingOrder = SunOrder;
+        if (night)
+        {
+            var stars = Sprite(go, "Stars", PictureNames.Stars, new Vector3(-HalfSpan, 14f, 0), SkyOrder + 1, new Color(1f, 1f, 1f, 0.85f));
+            stars.Transform.LocalPosition = new Vector3(-HalfSpan - 9f, 8f, 0f);
+            stars.TileHorizontally = true;
+            stars.Size = new Vector2(16f, 8f);
+        }
         return go;
     }
 
@@ -55,7 +64,7 @@ internal static class SceneryBuilder
         var go = Piece("BackParallax", template);
         var parallax = go.AddComponent<ParallaxLayer>();
         parallax.FactorX = 0.8f;
-        var hills = Sprite(go, "Hills", PictureNames.HillsBack, new Vector3(-HalfSpan, Horizon, 0), BackOrder, HillTint(field, far: true));
+        var hills = Sprite(go, "Hills", Hills(field.Theme, far: true), new Vector3(-HalfSpan, Horizon, 0), BackOrder, HillTint(field, far: true));
         hills.TileHorizontally = true;
         hills.Size = new Vector2(28f, 7f);
         var clouds = new[] { PictureNames.Cloud1, PictureNames.Cloud2, PictureNames.Cloud3 };
@@ -74,7 +83,7 @@ internal static class SceneryBuilder
         var go = Piece("FrontParallax", template);
         var parallax = go.AddComponent<ParallaxLayer>();
         parallax.FactorX = 0.45f;
-        var hills = Sprite(go, "Hills", PictureNames.HillsFront, new Vector3(-HalfSpan, Horizon - 0.2f, 0), FrontOrder, HillTint(field, far: false));
+        var hills = Sprite(go, "Hills", Hills(field.Theme, far: false), new Vector3(-HalfSpan, Horizon - 0.2f, 0), FrontOrder, HillTint(field, far: false));
         hills.TileHorizontally = true;
         hills.Size = new Vector2(24f, 4.6f);
         var (first, second) = Trees(field.Theme);
@@ -139,11 +148,22 @@ internal static class SceneryBuilder
         return sprite;
     }
 
+    /// <summary>Each kind of battlefield has its own skyline: canyon walls, dunes, snowy hills, or green hills.</summary>
+    private static string Hills(string theme, bool far) => theme switch
+    {
+        "canyon" or "volcano" => far ? PictureNames.CliffsBack : PictureNames.CliffsFront,
+        "desert" => far ? PictureNames.DunesBack : PictureNames.DunesFront,
+        "snow" => far ? PictureNames.SnowHillsBack : PictureNames.SnowHillsFront,
+        _ => far ? PictureNames.HillsBack : PictureNames.HillsFront,
+    };
+
     private static (string? First, string? Second) Trees(string theme) => theme switch
     {
         "forest" => (PictureNames.TreePine, PictureNames.TreeRound),
-        "snow" => (PictureNames.TreePine, null),
-        "desert" or "canyon" or "volcano" => (PictureNames.Rock, PictureNames.Bush),
+        "snow" => (PictureNames.SnowPine, PictureNames.TreePine),
+        "desert" => (PictureNames.Cactus, PictureNames.Rock),
+        "canyon" => (PictureNames.Rock, PictureNames.Cactus),
+        "volcano" => (PictureNames.Rock, null),
         "ruins" => (PictureNames.Rock, PictureNames.TreeRound),
         "night" => (PictureNames.TreePine, PictureNames.TreeRound),
         _ => (PictureNames.TreeRound, PictureNames.Bush),
@@ -151,10 +171,9 @@ internal static class SceneryBuilder
 
     private static bool HasGrass(string theme) => theme is not ("snow" or "desert" or "canyon" or "volcano");
 
+    // The canyon, dune and snow skylines are drawn in their own colours; the volcano's walls are the canyon's, scorched.
     private static Color HillTint(BattlefieldData field, bool far) => field.Theme switch
     {
-        "snow" => far ? new Color(0.92f, 0.96f, 1f, 1) : new Color(0.86f, 0.92f, 0.96f, 1),
-        "desert" or "canyon" => far ? new Color(1f, 0.86f, 0.62f, 1) : new Color(0.95f, 0.74f, 0.5f, 1),
         "volcano" => far ? new Color(0.62f, 0.45f, 0.42f, 1) : new Color(0.5f, 0.36f, 0.33f, 1),
         "night" => far ? new Color(0.42f, 0.48f, 0.68f, 1) : new Color(0.34f, 0.4f, 0.56f, 1),
         _ => Color.White,
@@ -162,7 +181,6 @@ internal static class SceneryBuilder
 
     private static Color TreeTint(BattlefieldData field) => field.Theme switch
     {
-        "snow" => new Color(0.85f, 0.93f, 0.95f, 1),
         "night" => new Color(0.45f, 0.5f, 0.68f, 1),
         _ => Color.White,
     };

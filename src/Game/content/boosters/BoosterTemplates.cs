@@ -54,8 +54,8 @@ public static class BoosterTemplates
             b.MinDistanceToStop = 25f;
             b.ProjectileForwardDistance = 5f;
             b.ProjectileZRandom = 8f;
-            // Low enough to be seen under the top of the screen.
-            b.PlaneSpawnPoint = new Vector3(-80f, 9f, 0f); // under the minimap strip at the default zoom
+            // Low enough to be seen whole under the top bar and the minimap strip at the default zoom.
+            b.PlaneSpawnPoint = new Vector3(-80f, 8.5f, 0f);
         }));
         templates.Register(BoosterTemplateNames.Reinforcements, () => Effect<ReinforcementsBooster>("Reinforcements Booster", SoundNames.Horn, b =>
         {
@@ -104,7 +104,8 @@ public static class BoosterTemplates
     private static GameObject Aura(string name, Color start, Color end)
     {
         var go = new GameObject(name);
-        AddAura(go, start, end, 12f);
+        var aura = AddAura(go, start, end, 20f);
+        aura.StartSize = new Vector2(0.2f, 0.34f);
         go.AddComponent<BoosterMark>();
         return go;
     }

@@ -82,6 +82,14 @@ public static class CastleTemplates
         tower.visorRenderer.Color = tint;
         tower.visorRenderer.SortingOrder = DrawOrders.Visor;
 
+        // The banner, over the castle's own white one, in the side's colour.
+        var flag = UnitFigure.Child(root.Transform, "Flag");
+        tower.flagRenderer = flag.AddComponent<SpriteRenderer>();
+        tower.fullFlag = PictureNames.CastleFlag(look, 0) ?? "";
+        tower.brokenFlag = PictureNames.CastleFlag(look, 1) ?? "";
+        tower.flagRenderer.Sprite = tower.fullFlag;
+        tower.flagRenderer.SortingOrder = DrawOrders.Building + 1;
+
         tower.unitSpawnPoint = Point(root, "Gate", new Vector3(layout.GateX, 0f, 0f));
         tower.ReinforcementsPoint = Point(root, "ReinforcementsPoint", ReinforcementsAt * inverse);
 

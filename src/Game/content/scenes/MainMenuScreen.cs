@@ -107,7 +107,7 @@ internal static class MainMenuScreen
     /// <summary>The "something to buy" mark on a button's corner.</summary>
     private static GameObject PlusMark(Button button)
     {
-        var mark = Picture("Plus", button, PictureNames.ButtonRoundGreenNormal, TopRight, new Vector2(14f, 14f), new Vector2(54f, 54f));
+        var mark = Picture("Plus", button, PictureNames.ButtonRoundGreenNormal, TopRight, new Vector2(-6f, 10f), new Vector2(54f, 54f));
         mark.RectTransform.Pivot = new Vector2(0.5f, 0.5f);
         Picture("Glyph", mark, PictureNames.IconPlus, Center, Vector2.Zero, new Vector2(32f, 32f));
         mark.GameObject.SetActive(false);

@@ -72,6 +72,12 @@ internal static class BattlePanels
             Label("Does", line, lines[i].Does, size, ScreenPalette.White, new Vector2(0f, 0.5f), new Vector2(166f, 0f), new Vector2(294f, step), TextAnchor.MiddleLeft, bold: false)
                 .RectTransform.Pivot = new Vector2(0f, 0.5f);
         }
+        // The skip of a running tutorial straddles the window's lower edge, so the panel keeps its size and places.
+        var skip = WideButton("SkipTutorialButton", window, ButtonColour.Orange, Word("Skip tutorial"), PictureNames.IconSkip, BottomCenter, new Vector2(0f, -8f), new Vector2(520f, 100f), 38f);
+        skip.Layout().Pivot = new Vector2(0.5f, 0.5f);
+        skip.GameObject.AddComponent<LayoutElement>().IgnoreLayout = true;
+        skip.GameObject.SetActive(false);
+        panel.SkipTutorialButton = skip;
         panel.Options = OptionsScreen.Build(RectTransform.Of(root.GameObject), inBattle: true);
         ui.PausePanel = panel;
         go.SetActive(false);
@@ -221,5 +227,6 @@ internal static class BattlePanels
         hand.RectTransform.Pivot = new Vector2(0.3f, 0.9f);
         hand.GameObject.SetActive(false);
         ui.TutorHand = hand.GameObject;
+        TutorialContent.AddManager(ui);
     }
 }

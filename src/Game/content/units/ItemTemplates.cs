@@ -63,8 +63,8 @@ public static class ItemTemplates
         t.Register(ItemNames.BossAxe, () => Blade(ItemNames.BossAxe, PictureNames.ItemAxe, new Color(0.75f, 0.7f, 0.7f), 1.25f, 80f / 98f));
         t.Register(ItemNames.Hammer, () => Blade(ItemNames.Hammer, PictureNames.ItemHammer, Color.White, 0.75f, 40f / 78f));
         t.Register(ItemNames.RobotFist, () => Blade(ItemNames.RobotFist, PictureNames.ItemHammer, new Color(0.7f, 0.75f, 0.8f), 0.85f, 40f / 78f));
-        t.Register(ItemNames.Bazooka, () => Blade(ItemNames.Bazooka, PictureNames.ItemBazooka, Color.White, 1.05f, 34f / 106f));
-        t.Register(ItemNames.BayonetRifle, () => Blade(ItemNames.BayonetRifle, PictureNames.ItemGun, Color.White, 1.05f, 30f / 98f));
+        t.Register(ItemNames.Bazooka, Bazooka);
+        t.Register(ItemNames.BayonetRifle, () => RangedItems.Rifle(ItemNames.BayonetRifle, 0));
         t.Register(ItemNames.Flamethrower, Flamethrower);
         t.Register(ItemNames.HardHat, () => Headgear(ItemNames.HardHat, PictureNames.ItemHardHat, Color.White, 1f));
         t.Register(ItemNames.GoblinCap, () => Headgear(ItemNames.GoblinCap, PictureNames.ItemHood, new Color(0.45f, 0.6f, 0.3f), 1f));
@@ -83,8 +83,9 @@ public static class ItemTemplates
     public static GameObject Club(int level)
         => Blade(ItemNames.Club(level), PictureNames.ItemClub, WoodTints[level], 1f + 0.05f * level, 34f / 92f);
 
-    /// <summary>How deep across the battlefield a blade's volume reaches: a foe standing a little aside is still met.</summary>
-    public const float BladeDepth = 0.7f;
+    /// <summary>How deep across the battlefield a blade's volume reaches: a foe met from another row (up to
+    /// <see cref="BattleUnit.RowReach"/> aside) is still struck.</summary>
+    public const float BladeDepth = 2f * BattleUnit.RowReach + 0.7f;
 
     /// <summary>
     /// A weapon in the hand: its picture (<paramref name="length"/> long, pivot at the grip) and a blade volume over
@@ -123,6 +124,23 @@ public static class ItemTemplates
         hit.Transform.LocalPosition = center;
         weapon.HitPoint = hit.Transform;
         return go;
+    }
+
+    /// <summary>A rocket launcher on the shoulder: rockets straight at the target that burst where they land.</summary>
+    public static GameObject Bazooka()
+    {
+        var (root, _) = ItemLooks.Item(ItemNames.Bazooka, PictureNames.ItemBazooka, Color.White, 1.05f, 34f / 106f);
+        var gun = root.AddComponent<ThrowingWeapon>();
+        gun.projectilePrefab = ShellNames.Rocket;
+        gun.flashPrefab = RangedTemplateNames.MuzzleFlash;
+        gun.spawnPoint = ItemLooks.Point(root, "Muzzle", new Vector3(0f, 0.55f, 0f));
+        gun.useBallistics = false;
+        gun.useConstantForce = true;
+        gun.forceCoef = 20f;
+        gun.AttackDelay = 2.6f;
+        gun.shootSounds = Sounds.Of(SoundNames.RocketLaunch);
+        root.AddComponent<AudioSource>().PlayOnAwake = false;
+        return root;
     }
 
     /// <summary>A flame gun: the blade volume is the jet in front of the nozzle, which burns while the blow lasts.</summary>
@@ -170,13 +188,23 @@ public static class ItemTemplates
     public static GameObject Headgear(string name, string picture, Color tint, float scale)
         => Gear(name, picture, ItemType.Helmet, tint, 0.41f * scale, 48f / 52f);
 
+    /// <summary>The face a shield shows until its side's colour paints it.</summary>
+    public static readonly Color ShieldFaceColor = new(0.78f, 0.72f, 0.6f);
+
     public static GameObject Shield(int level)
     {
-        var go = Gear(ItemNames.Shield(level), level == 3 ? PictureNames.ItemShieldGold : PictureNames.ItemShield, ItemType.Shield,
-            IronTints[level], 0.74f + 0.03f * level, 48f / 58f);
+        float height = 0.74f + 0.03f * level;
+        var go = Gear(ItemNames.Shield(level), level == 3 ? PictureNames.ItemShieldGoldRim : PictureNames.ItemShieldRim, ItemType.Shield,
+            IronTints[level], height, 48f / 58f);
         // Upright on the back hand, in front of the body.
         go.Transform.LocalRotation = Rotation.Euler(0f, 0f, 90f);
         go.GetComponent<SpriteRenderer>()!.DepthOffset = -25f;
+        // The face, just under the rim, wears the side's colour.
+        var face = new GameObject("Face");
+        face.Transform.SetParent(go.Transform, false);
+        var look = Picture(face, PictureNames.ItemShieldFace, ShieldFaceColor, new Vector2(height * 48f / 58f, height));
+        look.DepthOffset = -24.9f;
+        face.AddComponent<BodyPart>();
         return go;
     }
 

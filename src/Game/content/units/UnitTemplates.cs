@@ -117,13 +117,11 @@ public static class UnitTemplates
         return root;
     }
 
-    /// <summary>The bazooka gunner, for now clubbing with his launcher.</summary>
+    /// <summary>The bazooka gunner: a launcher on the shoulder whose rockets burst where they land.</summary>
     public static GameObject BuildBazookaman()
     {
-        const float speed = 2.8f;
-        var (root, unit, rig) = Kind(Bazookaman, UnitType.Bazookaman, Clips.PickAttack, speed, 1f, new Color(0.33f, 0.4f, 0.24f));
-        unit.SelfDefenseRange = 2.5f;
-        unit.Weapon = UnitFigure.Attach(rig.HandRItem, EngineObject.Instantiate(ItemNames.Bazooka)).GetComponent<Weapon>();
+        var (root, unit, rig) = Gunner(Bazookaman, 2.8f, new Color(0.33f, 0.4f, 0.24f), ItemNames.Bazooka);
+        unit.SelfDefenseRange = 11f;
         UnitFigure.Attach(rig.HeadItem, EngineObject.Instantiate(ItemNames.HardHat));
         return root;
     }
@@ -151,15 +149,25 @@ public static class UnitTemplates
         return root;
     }
 
-    /// <summary>The rifleman, for now charging with the bayonet.</summary>
+    /// <summary>The rifleman: a gunner in a hard hat whose torso turns to aim.</summary>
     public static GameObject BuildRifleman()
     {
-        const float speed = 3f;
-        var (root, unit, rig) = Kind(Rifleman, UnitType.Gunner, Clips.SpearThrust, speed, 1f, new Color(0.35f, 0.42f, 0.26f));
-        unit.SelfDefenseRange = 2.5f;
-        unit.Weapon = UnitFigure.Attach(rig.HandRItem, EngineObject.Instantiate(ItemNames.BayonetRifle)).GetComponent<Weapon>();
+        var (root, unit, rig) = Gunner(Rifleman, 3f, new Color(0.35f, 0.42f, 0.26f), ItemNames.BayonetRifle);
+        unit.SelfDefenseRange = RangedUnitTemplates.ShooterRange;
         UnitFigure.Attach(rig.HeadItem, EngineObject.Instantiate(ItemNames.HardHat));
         return root;
+    }
+
+    /// <summary>A figure with a gun held in both hands and an upper body that turns to its target.</summary>
+    private static (GameObject Root, Shooter Unit, Rig Rig) Gunner(string name, float speed, Color body, string gun)
+    {
+        var (root, unit, rig) = UnitFigure.Human<Shooter>(name, KindControllers.Human(name, Clips.GunShot, speed), 1f, body);
+        unit.MoveAnimationSpeed = KindControllers.Gait(speed).AnimationSpeed;
+        unit.Melee = false;
+        unit.Torso = AimPivot.Insert(rig);
+        unit.TorsoAnglesCorrection = Vector3.Zero;
+        unit.Weapon = UnitFigure.Attach(rig.HandRItem, EngineObject.Instantiate(gun)).GetComponent<Weapon>();
+        return (root, unit, rig);
     }
 
     /// <summary>Box width of the kinds whose weapons are short: they close in nearer than a swordsman.</summary>

@@ -82,6 +82,12 @@ public sealed class GDPR : Behaviour
         panel?.Show();
     }
 
+    protected override void Update()
+    {
+        // Escape on an answer's panel goes on to the game, as its button does; the question itself wants an answer.
+        if (Input.GetKeyDown(Key.Escape) && (PanelY is { IsShown: true } || PanelN is { IsShown: true })) StartGame();
+    }
+
     /// <summary>The privacy policy in the system browser.</summary>
     public void LearnMore() => SystemBrowser.Open(privacyPolicyUrl);
 

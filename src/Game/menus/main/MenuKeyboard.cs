@@ -11,6 +11,7 @@ public sealed class MenuKeyboard : Behaviour
 
     protected override void Update()
     {
+        if (VideoClipScreen.IsOpen) return; // a video clip over the menu takes the key
         if (Input.GetKeyDown(Key.Escape) && menu.IsAlive()) menu!.Back();
     }
 }

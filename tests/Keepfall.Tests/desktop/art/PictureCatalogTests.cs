@@ -77,7 +77,9 @@ public class PictureCatalogTests
             // Pictures standing on the ground may run their outline past the bottom edge, where the atlas cuts
             // it flat; tiles run past their sides, which meet the next tile. Nothing else may leave the canvas.
             bool standing = entry.Pivot.Y >= 1f;
-            bool tile = entry.Name is PictureNames.Grass or PictureNames.Ground or PictureNames.HillsBack or PictureNames.HillsFront;
+            bool tile = entry.Name is PictureNames.Grass or PictureNames.Ground or PictureNames.HillsBack or PictureNames.HillsFront
+                or PictureNames.CliffsBack or PictureNames.CliffsFront or PictureNames.DunesBack or PictureNames.DunesFront
+                or PictureNames.SnowHillsBack or PictureNames.SnowHillsFront;
             const float slack = 1.5f;
             float bottom = standing ? entry.Height + 8 : entry.Height + slack;
             float left = tile ? -4 : -slack, right = tile ? entry.Width + 4 : entry.Width + slack;

@@ -31,7 +31,12 @@ public class FigurePoseTests
         sword.Transform.SetParent(arm.Transform, false);
         sword.Transform.LocalPosition = new Vector3(0f, -0.3f, 0f);
         sword.Transform.LocalScale = new Vector3(1f, 2f, 1f);
+        sword.AddComponent<SpriteRenderer>();
         var outsider = new GameObject("outsider");
+        outsider.AddComponent<SpriteRenderer>();
+        // A part with nothing drawn on it or below it is none of the pose's business.
+        var volume = new GameObject("volume");
+        volume.Transform.SetParent(hips.Transform, false);
         var pose = FigurePose.Of(root.Transform);
         Assert.Same(pose, FigurePose.Of(root.Transform));
 
@@ -48,6 +53,7 @@ public class FigurePoseTests
 
         Check();
         Assert.False(pose.TryWorld(outsider.Transform, pass, out _));
+        Assert.False(pose.TryWorld(volume.Transform, pass, out _));
         // A new pose of the parts, a move of the whole figure.
         arm.Transform.LocalRotation = Rotation.Euler(0f, -90f, -70f);
         root.Transform.Position = new Vector3(-4f, 1f, 5f);
@@ -63,5 +69,34 @@ public class FigurePoseTests
         pass++;
         Assert.False(pose.TryWorld(arm.Transform, pass, out _));
         Assert.False(pose.TryWorld(outsider.Transform, pass, out _));
+    }
+
+    [Fact]
+    public void A_new_figure_takes_over_the_pose_of_one_that_is_gone_and_gets_its_own_matrices()
+    {
+        using var h = new HeadlessHost();
+        GameObject Figure(float x)
+        {
+            var root = new GameObject("figure");
+            root.Transform.Position = new Vector3(x, 0f, 0f);
+            var arm = new GameObject("arm");
+            arm.Transform.SetParent(root.Transform, false);
+            arm.Transform.LocalPosition = new Vector3(0f, 1f, 0f);
+            arm.AddComponent<SpriteRenderer>();
+            return root;
+        }
+        var first = Figure(1f);
+        var pose = FigurePose.Of(first.Transform);
+        Assert.True(pose.TryWorld(first.Transform.GetChild(0), 1, out _));
+        EngineObject.Destroy(first);
+        h.Step();
+
+        var second = Figure(5f);
+        var arm = second.Transform.GetChild(0);
+        var taken = FigurePose.Of(second.Transform);
+        Assert.True(taken.TryWorld(arm, 2, out var m));
+        Assert.Equal(new Vector3(5f, 1f, 0f), m.Translation);
+        // Whichever pose it took, the one that is gone answers for nothing of the new figure.
+        Assert.Equal(taken == pose, pose.TryWorld(arm, 3, out _));
     }
 }

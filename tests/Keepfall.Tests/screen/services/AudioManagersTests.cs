@@ -11,12 +11,11 @@ public sealed class AudioManagersTests
     private static readonly DateTime Now = new(2024, 3, 1, 12, 0, 0, DateTimeKind.Local);
 
     /// <summary>A world with the profile, the game's clips (silent) and empty menu, battle and chest scenes.</summary>
-    private static (ProfileWorld Run, SilentAudioBackend Device) Start(IPreferenceStore? store = null)
+    private static (ProfileWorld Run, SilentAudioBackend Device) Start(IPreferenceStore? store = null, bool music = true)
     {
         var run = new ProfileWorld(store ?? new MemoryPreferenceStore(), Now);
         var world = run.Host.World;
-        foreach (var name in SoundNames.MenuMusic.Concat(SoundNames.BattleMusic))
-            world.AudioClips.Register(new AudioClip(name, 60f, isStream: true));
+        if (music) RegisterMusic(world);
         foreach (var name in new[] { SoundNames.Click, SoundNames.Victory, SoundNames.Defeat })
             world.AudioClips.Register(new AudioClip(name, 0.5f));
         foreach (var scene in new[] { MusicManager.MainMenuScene, BattleScene.Name, "ChestScreen" })
@@ -25,6 +24,30 @@ public sealed class AudioManagersTests
         GameServices.Start();
         run.Host.Step();
         return (run, (SilentAudioBackend)world.Audio.Backend);
+    }
+
+    private static void RegisterMusic(World world)
+    {
+        foreach (var name in SoundNames.MenuMusic.Concat(SoundNames.BattleMusic))
+            world.AudioClips.Register(new AudioClip(name, 60f, isStream: true));
+    }
+
+    [Fact]
+    public void Music_made_after_the_start_begins_in_the_scene_that_wanted_it()
+    {
+        var (run, device) = Start(music: false);
+        using var _ = run;
+        run.Host.World.Scenes.LoadSceneImmediate(MusicManager.MainMenuScene);
+        run.Host.World.Scenes.LoadSceneImmediate("ChestScreen", LoadSceneMode.Additive);
+        Assert.Null(Music(device));
+
+        RegisterMusic(run.Host.World);
+        MusicManager.Instance.OnTracksArrived();
+        var menu = Music(device)!;
+        MusicManager.Instance.OnTracksArrived();
+
+        Assert.Contains(menu.Clip.Name, SoundNames.MenuMusic);
+        Assert.Same(menu, Music(device));
     }
 
     private static SilentVoice? Music(SilentAudioBackend device)
@@ -48,6 +71,23 @@ public sealed class AudioManagersTests
 
         Assert.Equal(musicVolume, Music(device)!.Volume);
         Assert.Equal(clickVolume, LastClick(device)!.Volume);
+    }
+
+    [Fact]
+    public void The_options_switches_reach_the_music_and_the_effects_and_the_profile()
+    {
+        var (run, device) = Start();
+        using var _ = run;
+        run.Host.World.Scenes.LoadSceneImmediate(MusicManager.MainMenuScene);
+        var options = new GameObject("Options").AddComponent<OptionsPanel>();
+
+        options.OnMusicSettingChanged(false);
+        options.OnSoundSettingChanged(false);
+
+        Assert.Equal((0f, 0f), (Music(device)!.Volume, AudioListener.Volume));
+        Assert.False(PlayerDataManager.Instance.Music || PlayerDataManager.Instance.Sound);
+        options.OnMusicSettingChanged(true);
+        Assert.Equal(1f, Music(device)!.Volume);
     }
 
     [Fact]

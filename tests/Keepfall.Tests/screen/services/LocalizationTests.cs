@@ -99,13 +99,13 @@ public sealed class LocalizationTests
     /// <summary>Keys the code looks up by literal: GetWord("…"), the screens' Word("…") and LocaleString keys.</summary>
     private static IEnumerable<(string Key, string Where)> CodeKeys()
     {
-        // A literal followed by "+" is the start of a key built from data (those keys are checked with the data).
-        var call = new System.Text.RegularExpressions.Regex(@"(?:GetWord|\bWord|\bkey\s*=)\s*\(?\s*""((?:[^""\\]|\\.)+)""(?!\s*\+)");
+        // A literal handed whole to a look-up, or set whole as a LocaleString's key.
+        var call = new System.Text.RegularExpressions.Regex(@"(?:(?:GetWord|\bWord)\s*\(\s*""((?:[^""\\]|\\.)+)""\s*\)|\bkey\s*=\s*""((?:[^""\\]|\\.)+)""\s*[;,}])");
         foreach (var file in Directory.EnumerateFiles(Path.Combine(SourceRoot(), "src"), "*.cs", SearchOption.AllDirectories))
         {
             if (file.Contains($"{Path.DirectorySeparatorChar}obj{Path.DirectorySeparatorChar}")) continue;
             foreach (System.Text.RegularExpressions.Match m in call.Matches(File.ReadAllText(file)))
-                yield return (System.Text.RegularExpressions.Regex.Unescape(m.Groups[1].Value), Path.GetFileName(file));
+                yield return (System.Text.RegularExpressions.Regex.Unescape(m.Groups[1].Success ? m.Groups[1].Value : m.Groups[2].Value), Path.GetFileName(file));
         }
     }
 
@@ -122,6 +122,7 @@ public sealed class LocalizationTests
         foreach (var d in data.DonatesData.Donates) { yield return (d.Name, "bundle"); yield return (d.Description, "bundle " + d.Name); }
         foreach (var b in data.DailyBonusesData.Bonuses) yield return (b.Name, "daily bonus");
         yield return (data.TowerData.Name, "castle");
+        foreach (var k in WorldWords.Keys) yield return (k, "battlefield word");
     }
 
     [Fact]

@@ -1,0 +1,34 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Text;
+
+namespace Keepfall.Desktop;
+
+/// <summary>
+/// Where the start-up's time goes: seconds since the process started at each step, up to the first frame that draws
+/// the main menu. The --bench output reports it.
+/// </summary>
+internal sealed class StartupTimes
+{
+    private readonly List<(string Step, double Seconds)> marks = new();
+    private readonly DateTime processStart = Process.GetCurrentProcess().StartTime;
+
+    public bool Done { get; set; }
+
+    public void Mark(string step) => marks.Add((step, (DateTime.Now - processStart).TotalSeconds));
+
+    public string Report()
+    {
+        var b = new StringBuilder("start-up: ");
+        double previous = 0;
+        for (int i = 0; i < marks.Count; i++)
+        {
+            var (step, t) = marks[i];
+            if (i > 0) b.Append(", ");
+            b.Append(step).Append(' ').Append(((t - previous) * 1000).ToString("0", CultureInfo.InvariantCulture)).Append(" ms");
+            previous = t;
+        }
+        b.Append("; the menu drawn ").Append(previous.ToString("0.000", CultureInfo.InvariantCulture)).Append(" s after the process started");
+        return b.ToString();
+    }
+}
