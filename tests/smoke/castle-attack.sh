@@ -1,7 +1,7 @@
 #!/usr/bin/env bash
-# An enemy wave marches across the field and attacks the player's castle (campaign level 3 at double speed, the
+# The enemy marches across the field and attacks the player's castle (campaign level 5 at double speed, the
 # player trains nothing). The attackers must be seen at the castle: the red of the enemy's figures fills part of
-# the castle's region in the last screenshot, where before the wave there was none.
+# the castle's region in the last screenshot, where before the enemy came there was none.
 set -euo pipefail
 exe=$1; out=$2
 here=$(cd "$(dirname "$0")" && pwd)
@@ -15,7 +15,7 @@ at 8 screenshot castle-0-before.png
 at 31 screenshot castle-1-attacked.png
 at 31.5 quit
 SCRIPT
-xvfb-run -a -s "-screen 0 1280x720x24" "$exe" --scene Battle --mode campaign --level 3 --script "$script" \
+xvfb-run -a -s "-screen 0 1280x720x24" "$exe" --scene Battle --mode campaign --level 5 --script "$script" \
   --seed 1 --data-dir "$out/castle-data"
 python3 - "$out" "$here" <<'PY'
 import os, sys
