@@ -29,6 +29,9 @@ public sealed class TutorialManager : Behaviour
     private Image? handImage;
     private float nodTime;
     private TutorialScript? running;
+    private RectTransform? arrowRect;
+    private Vector2 arrowHome;
+    private float arrowTime;
 
     /// <summary>The tutorial under way in this battle, if one is.</summary>
     public TutorialScript? Running => AliveExtensions.IsAlive(running) && running.IsRunning ? running : null;
@@ -70,11 +73,15 @@ public sealed class TutorialManager : Behaviour
         return words.Lang == LanguageCodes.Arabic ? ArabicShaping.Shape(word) : word;
     }
 
-    /// <summary>Puts <paramref name="tutorText"/> in the hint panel and shows it.</summary>
+    /// <summary>Puts <paramref name="tutorText"/> in the hint panel and shows it; a new hint pops in afresh.</summary>
     public void ShowTutorPopup(string tutorText)
     {
-        Channels.CurrentTutorText.Value = tutorText;
-        Screen?.TutorPanel?.Show();
+        var panel = Screen?.TutorPanel;
+        var text = Channels.CurrentTutorText;
+        if (panel != null && panel.IsShown && text.Value != tutorText && panel.GetComponent<PanelWindow>() is { } window)
+            window.SetOpenImmediate(false);
+        text.Value = tutorText;
+        panel?.Show();
     }
 
     public void HideTutorPopup() => Screen?.TutorPanel?.Hide();
@@ -97,11 +104,15 @@ public sealed class TutorialManager : Behaviour
         if (tutorHand != null) tutorHand.SetActive(false);
     }
 
-    /// <summary>Shows or hides the pointer of the camera lesson.</summary>
+    /// <summary>Shows or hides the pointer of the camera lesson (it nudges towards the enemy side while shown).</summary>
     public void ShowTutorArrow(bool shown)
     {
         var arrow = Screen?.TutorArrow;
-        if (arrow != null && arrow.ActiveSelf != shown) arrow.SetActive(shown);
+        if (arrow == null || arrow.ActiveSelf == shown) return;
+        arrowRect ??= RectTransform.Of(arrow);
+        if (shown) { arrowHome = arrowRect.AnchoredPosition; arrowTime = 0f; }
+        else arrowRect.AnchoredPosition = arrowHome;
+        arrow.SetActive(shown);
     }
 
     /// <summary>A script says it runs (or has ended); the pause panel's skip entry follows it.</summary>
@@ -116,7 +127,19 @@ public sealed class TutorialManager : Behaviour
         return true;
     }
 
-    protected override void LateUpdate() => PlaceHand();
+    protected override void LateUpdate()
+    {
+        PlaceHand();
+        NudgeArrow();
+    }
+
+    private void NudgeArrow()
+    {
+        if (arrowRect == null || !arrowRect.GameObject.ActiveSelf) return;
+        arrowTime = (arrowTime + Time.UnscaledDeltaTime) % NodPeriod;
+        float k = 0.5f - 0.5f * MathF.Cos(arrowTime / NodPeriod * MathF.Tau);
+        arrowRect.AnchoredPosition = arrowHome + new Vector2(NodDistance * 1.5f * k, 0f);
+    }
 
     /// <summary>Puts the hand on its target; nothing when it has none.</summary>
     private void PlaceHand()
