@@ -63,7 +63,12 @@ public class RecordingBench
         long before = GC.GetAllocatedBytesForCurrentThread();
         session.Draw();
         RecordAllocated += GC.GetAllocatedBytesForCurrentThread() - before;
+        LastWorldTicks = session.Sections.WorldDraw;
+        LastUiTicks = session.Sections.UiDraw;
     }
+
+    /// <summary>Stopwatch ticks the last recording spent on the world and on the UI.</summary>
+    public long LastWorldTicks, LastUiTicks;
 
     /// <summary>Bytes the recordings allocated, all together (it must stay at zero once warm).</summary>
     public long RecordAllocated;
@@ -93,6 +98,8 @@ public class RecordingBench
         const int Rounds = 10, Frames = 100;
         b.RecordAllocated = 0;
         var times = new double[kinds.Length, Rounds, Frames];
+        var world = new List<double>();
+        var ui = new List<double>();
         for (int round = 0; round < Rounds; round++)
             for (int k = 0; k < kinds.Length; k++)
                 for (int i = 0; i < Frames; i++)
@@ -100,6 +107,9 @@ public class RecordingBench
                     long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
                     kinds[k].Run();
                     times[k, round, i] = (System.Diagnostics.Stopwatch.GetTimestamp() - t0) * 1e6 / System.Diagnostics.Stopwatch.Frequency;
+                    if (k != 1) continue;
+                    world.Add(b.LastWorldTicks * 1e6 / System.Diagnostics.Stopwatch.Frequency);
+                    ui.Add(b.LastUiTicks * 1e6 / System.Diagnostics.Stopwatch.Frequency);
                 }
         double Median(IEnumerable<double> v) { var s = v.Order().ToArray(); return s[s.Length / 2]; }
         double All(int k) => Median(Enumerable.Range(0, Rounds * Frames).Select(j => times[k, j / Frames, j % Frames]));
@@ -107,6 +117,8 @@ public class RecordingBench
         double Quiet(int k) { var v = Enumerable.Range(0, Rounds * Frames).Select(j => times[k, j / Frames, j % Frames]).Order().ToArray(); return v[v.Length / 10]; }
         var line = new System.Text.StringBuilder($"{{\"scene\":\"{scene}\",\"quads\":{b.batch.VertexCount / 4}");
         for (int k = 0; k < kinds.Length; k++) line.Append(FormattableString.Invariant($",\"{kinds[k].Name}_us\":{All(k):F0},\"{kinds[k].Name}_quiet_us\":{Quiet(k):F0}"));
+        double Tenth(List<double> v) { var o = v.Order().ToArray(); return o[o.Length / 10]; }
+        line.Append(FormattableString.Invariant($",\"world_moving_us\":{Median(world):F0},\"world_moving_quiet_us\":{Tenth(world):F0},\"ui_us\":{Median(ui):F0},\"ui_quiet_us\":{Tenth(ui):F0}"));
         line.Append(FormattableString.Invariant($",\"record_moving_quiet_us\":{Quiet(1) - Quiet(0):F0},\"record_allocated_bytes_per_frame\":{b.RecordAllocated / (2.0 * Rounds * Frames):F1}}}"));
         Console.WriteLine(line);
         b.Cleanup();

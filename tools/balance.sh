@@ -88,7 +88,8 @@ summary() { # file -> wins runs meanWinSeconds minWin maxWin meanPlayerLost mean
   echo
   echo "Produced by \`keepfall simulate --campaign\`: a new profile plays every level in order as a player would. Each"
   echo "win's rewards are collected and its upgrade points spent on the upgrade screen (the cheapest next level of an"
-  echo "unlocked kind or of the castle first); a lost level is played again, up to five tries. One autopilot style"
+  echo "unlocked kind or of the castle first); a lost level is played again, up to five tries. The new game's booster"
+  echo "stock goes along from battle to battle and the autopilot casts it when it helps. One autopilot style"
   echo "plays a whole run. The goal: every level won within three tries in at least seven of the eight seeds, with"
   echo "battles that grow longer and costlier as the campaign goes on."
   echo

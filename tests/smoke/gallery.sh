@@ -1,14 +1,16 @@
 #!/usr/bin/env bash
 # Runs the gallery in the real window under Xvfb from a script: screenshots, a click on the sound button and on the
-# music toggle, screenshots after, the chest window opened, then quit. Checks the exit code and that the pixels under
-# the button and the toggle changed. The screenshots stay in the output folder.
+# music toggle, screenshots after, the chest window opened and closed, the units page opened, then quit. Checks the exit code,
+# that the pixels under the button and the toggle changed and that the units page replaced the first page. The
+# screenshots stay in the output folder.
 set -euo pipefail
 exe=$1; out=$2
 mkdir -p "$out"
 rm -f "$out"/gallery-*.png
 script="$out/gallery.script"
 # Positions are in the 1920 x 1080 reference space: the sound button's centre is 72 px in from the right edge and
-# 69 px down; the music toggle sits in the controls panel at (112, 533).
+# 69 px down; the music toggle sits in the controls panel at (112, 533); the units button is the fourth round button
+# from the right, at (1524, 69).
 cat > "$script" <<'EOF'
 # the gallery smoke run
 at 1.5 screenshot gallery-before.png
@@ -18,13 +20,16 @@ at 2.6 move 960 30
 at 3.2 screenshot gallery-after.png
 at 3.5 click 160 322
 at 4.2 screenshot gallery-chest.png
-at 4.6 quit
+at 4.5 click 960 680
+at 5.2 click 1524 69
+at 7.2 screenshot gallery-units.png
+at 7.6 quit
 EOF
 status=0
 xvfb-run -a -s "-screen 0 1280x720x24" "$exe" --scene gallery --script "$script" --seed 1 --data-dir "$out/data" || status=$?
 if [ "$status" -ne 0 ]; then echo "gallery: the run exited with $status" >&2; exit 1; fi
-for f in before after chest; do test -s "$out/gallery-$f.png" || { echo "gallery: no screenshot gallery-$f.png" >&2; exit 1; }; done
-python3 - "$out/gallery-before.png" "$out/gallery-after.png" <<'PY'
+for f in before after chest units; do test -s "$out/gallery-$f.png" || { echo "gallery: no screenshot gallery-$f.png" >&2; exit 1; }; done
+python3 - "$out/gallery-before.png" "$out/gallery-after.png" "$out/gallery-units.png" <<'PY'
 import sys, zlib, struct
 
 def load(path):
@@ -78,4 +83,9 @@ toggle = changed(before, after, 112, 533, 26)
 print(f'{before[0]}x{before[1]}, {distinct} colours; changed under the sound button {button:.0%}, under the music toggle {toggle:.0%}')
 assert button > 0.05, 'the pixels under the sound button did not change after the click'
 assert toggle > 0.05, 'the pixels under the music toggle did not change after the click'
+units = load(sys.argv[3])
+title = changed(before, units, 960, 70, 60)
+page = changed(before, units, 960, 540, 400)
+print(f'the units page changed {page:.0%} of the middle of the screen and {title:.0%} of the title')
+assert page > 0.4 and title > 0.5, 'the units page did not open'
 PY

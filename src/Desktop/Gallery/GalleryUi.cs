@@ -83,6 +83,10 @@ internal static class GalleryUi
         speed.Clicked += board.ToggleSpeed;
         board.SpeedIcon = speedIcon;
         board.Widgets["speed"] = speed;
+        // The units page: every kind with rules of its own, in every state.
+        var (units, _) = RoundButton(canvas, "Units button", "orange", PictureNames.UnitCatapult, corner, new Vector2(-348f, -18f), 96f);
+        units.Clicked += () => { board.Click(); World.Current.Scenes.LoadScene(UnitsGalleryScene.Name); };
+        board.Widgets["units"] = units;
     }
 
     private static void Stick(Canvas canvas, Camera camera, GalleryBoard board)

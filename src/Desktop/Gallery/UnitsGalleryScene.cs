@@ -59,6 +59,7 @@ public static class UnitsGalleryScene
         // Bursts go off all the time on this page: the view stays still.
         camera.GameObject.AddComponent<ScreenShake>().Enabled = false;
 
+        BackButton();
         var root = new GameObject("Units");
         var list = new List<UnitShowcase>(Kinds.Length * States.Length);
         for (int c = 0; c < States.Length; c++)
@@ -157,6 +158,14 @@ public static class UnitsGalleryScene
         var g = GalleryWorld.Sprite(grass, PictureNames.Grass, -790, new Color(0.9f, 1f, 0.85f));
         g.TileHorizontally = true;
         g.Size = new Vector2(width / MathF.Max(1f, MathF.Round(width / 5.33f)), 0.5f);
+    }
+
+    /// <summary>A round button in the top right corner that goes back to the gallery's first page.</summary>
+    private static void BackButton()
+    {
+        var canvas = Keepfall.Engine.UI.Ui.CreateCanvas("Units UI");
+        var (back, _) = GalleryStyle.RoundButton(canvas, "Back button", "blue", PictureNames.IconHome, new Vector2(1f, 1f), new Vector2(-24f, -18f), 96f);
+        back.Clicked += () => World.Current.Scenes.LoadScene(GalleryScene.Name);
     }
 
     private static void Label(Transform parent, string text, Vector3 at, float size)

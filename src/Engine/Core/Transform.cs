@@ -18,9 +18,6 @@ public sealed class Transform : Component
 
     private int localVersion;
 
-    /// <summary>Grows whenever any transform anywhere changes parent, so caches of a subtree's shape can tell they are stale.</summary>
-    internal static int HierarchyVersion;
-
     // The figure pose this transform is a node of, and its place there (see FigurePose).
     internal FigurePose? Pose;
     internal int PoseIndex;
@@ -147,13 +144,14 @@ public sealed class Transform : Component
             if (p == this) throw new InvalidOperationException("a transform cannot become its own ancestor");
         Vector3 pos = Position; Quaternion rot = RotationWorld; Vector3 scale = LossyScale;
         int before = Version;
+        var oldParent = parent;
         parent?.children.Remove(this);
         parent = newParent;
         // The chain changed: make the new sum (and so every descendant's) larger than before.
         int parentSum = newParent?.Version ?? 0;
         localVersion = Math.Max(localVersion + 1, before + 1 - parentSum);
         newParent?.children.Add(this);
-        Interlocked.Increment(ref HierarchyVersion);
+        MarkPosesStale(oldParent);
         if (worldPositionStays)
         {
             localPosition = parent == null ? pos : Vector3.Transform(pos, parent.WorldToLocalMatrix);
@@ -197,7 +195,21 @@ public sealed class Transform : Component
 
     public bool IsChildOf(Transform other) { for (var t = this; t != null; t = t.parent) if (t == other) return true; return false; }
 
-    internal void DetachFromParentForDestroy() { parent?.children.Remove(this); parent = null; Interlocked.Increment(ref HierarchyVersion); }
+    internal void DetachFromParentForDestroy()
+    {
+        var old = parent;
+        parent?.children.Remove(this);
+        parent = null;
+        MarkPosesStale(old);
+    }
+
+    // A figure pose above this transform (before or after the change) no longer knows its nodes.
+    private void MarkPosesStale(Transform? before)
+    {
+        for (var t = parent; t != null; t = t.parent) if (t.OwnPose != null) t.OwnPose.Stale = true;
+        for (var t = before; t != null; t = t.parent) if (t.OwnPose != null) t.OwnPose.Stale = true;
+        if (OwnPose != null) OwnPose.Stale = true;
+    }
 
     private void MarkDirty()
     {

@@ -6,8 +6,8 @@ namespace Keepfall.Engine;
 /// The world matrices of a whole figure (a depth anchor and everything under it), worked out once a frame in one
 /// pass over flat arrays, parents before children, for drawing. The figure's transforms are left as they are: their
 /// own cached matrices stay stale, so the next frame's pose writes mark nothing dirty below the figure's root, and
-/// drawing never walks the figure's tree of objects. The node list is rebuilt only after some transform changed
-/// parent.
+/// drawing never walks the figure's tree of objects. The node list is rebuilt only after a transform joined or left
+/// the figure.
 /// </summary>
 public sealed class FigurePose
 {
@@ -16,7 +16,8 @@ public sealed class FigurePose
     private int[] parents = new int[48];
     private Matrix4x4[] world = new Matrix4x4[48];
     private int count;
-    private int version = -1;
+    /// <summary>Set when a transform joins or leaves the figure: the node list is found again before the next use.</summary>
+    internal bool Stale = true;
     private int stamp = -1;
     // Scratch of the node walk, and every pose made on this thread (a world lives on one thread), so a figure that
     // comes after one that is gone takes over its arrays: a crowd battle's stream of new units allocates nothing.
@@ -41,7 +42,7 @@ public sealed class FigurePose
             if (!old.root.IsDestroyed) continue;
             if (old.root.OwnPose == old) old.root.OwnPose = null;
             old.root = anchor;
-            old.version = -1;
+            old.Stale = true;
             old.stamp = -1;
             return old;
         }
@@ -56,7 +57,7 @@ public sealed class FigurePose
     /// </summary>
     public bool TryWorld(Transform t, int frame, out Matrix4x4 m)
     {
-        if (version != Transform.HierarchyVersion) Build();
+        if (Stale) Build();
         if (stamp != frame) Compute(frame);
         int i = t.PoseIndex;
         if (t.Pose == this && (uint)i < (uint)count && nodes[i] == t)
@@ -71,9 +72,12 @@ public sealed class FigurePose
     /// <summary>The world matrix of <paramref name="t"/>, from the pose when it is a node of it, else its own.</summary>
     public Matrix4x4 WorldOf(Transform t, int frame) => TryWorld(t, frame, out var m) ? m : t.LocalToWorldMatrix;
 
+    // The nodes that matter for drawing, parents before children: active objects on the way to a bone or a renderer.
+    // Others (volumes, hit points, switched-off parts) are left out, so a frame works out only what is drawn; one
+    // that is switched on later is drawn from its own matrix until the figure's shape next changes.
     private void Build()
     {
-        version = Transform.HierarchyVersion;
+        Stale = false;
         stamp = -1;
         count = 0;
         var stack = pending ??= new Stack<(Transform T, int Parent)>();
@@ -87,15 +91,41 @@ public sealed class FigurePose
                 Array.Resize(ref nodes, count * 2);
                 Array.Resize(ref parents, count * 2);
                 Array.Resize(ref world, count * 2);
+                Array.Resize(ref drawn, count * 2);
             }
             int i = count++;
             nodes[i] = t;
             parents[i] = parent;
-            t.Pose = this;
-            t.PoseIndex = i;
+            var go = t.GameObject;
+            drawn[i] = go.GetComponent<Bone>() != null || go.GetComponent<Renderer>() != null;
             var children = t.Children;
-            for (int c = children.Count - 1; c >= 0; c--) stack.Push((children[c], i));
+            for (int c = children.Count - 1; c >= 0; c--)
+                if (children[c].GameObject.ActiveSelf) stack.Push((children[c], i));
         }
+        // Children come after their parents: a backward pass marks every node on the way to a drawn one.
+        for (int i = count - 1; i > 0; i--) if (drawn[i]) drawn[parents[i]] = true;
+        // Pack the marked nodes (an index only moves down, so parents are renumbered before their children).
+        int kept = 0;
+        EnsureRemap(count);
+        for (int i = 0; i < count; i++)
+        {
+            if (i > 0 && !drawn[i]) { nodes[i].Pose = null; continue; }
+            nodes[kept] = nodes[i];
+            parents[kept] = i == 0 ? -1 : remap[parents[i]];
+            remap[i] = kept;
+            nodes[kept].Pose = this;
+            nodes[kept].PoseIndex = kept;
+            kept++;
+        }
+        count = kept;
+    }
+
+    private bool[] drawn = new bool[48];
+    private int[] remap = new int[48];
+
+    private void EnsureRemap(int n)
+    {
+        if (remap.Length < n) Array.Resize(ref remap, Math.Max(n, remap.Length * 2));
     }
 
     private void Compute(int frame)

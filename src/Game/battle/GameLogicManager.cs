@@ -310,8 +310,10 @@ public sealed partial class GameLogicManager : Behaviour
         var level = CurrentLevelObject!;
         if (MainCamera != null && level.PlayerTowerPlace != null)
         {
+            // The player's castle stands at the left edge of the opening view, whatever the window's shape.
             var p = MainCamera.Transform.Position;
-            MainCamera.Transform.Position = p with { X = level.PlayerTowerPlace.Position.X + CameraLeadOverCastle };
+            float x = level.PlayerTowerPlace.Position.X - CastleHalfWidth + MainCamera.PlaneHalfSize.X;
+            MainCamera.Transform.Position = p with { X = x };
         }
         if (panZoomCamera == null) return;
         var region = level.CameraBounds != null ? level.CameraBounds.GetComponent<BoxCollider>() : null;
@@ -330,8 +332,8 @@ public sealed partial class GameLogicManager : Behaviour
         panZoomCamera.SnapToTarget();
     }
 
-    /// <summary>How far right of the player's castle the camera opens, so the castle stands at the left of the view.</summary>
-    private const float CameraLeadOverCastle = 10f;
+    /// <summary>Half the width of a castle's picture, with a little air.</summary>
+    private const float CastleHalfWidth = 4.3f;
 
     /// <summary>How far past a castle's place the view may go: the castle's half-width and a little ground behind it.</summary>
     public const float CastleReach = 8f;

@@ -14,6 +14,9 @@ public sealed class KindCard : Behaviour
     /// <summary>Real seconds a newly offered kind's card stays up.</summary>
     public const float IntroduceTime = 4f;
 
+    /// <summary>Real seconds the pointer rests on a button before its card shows (quick clicks to train show none).</summary>
+    public const float HoverDelay = 0.45f;
+
     public RectTransform? Frame;
     public Text? NameText;
     public Text? AboutText;
@@ -25,9 +28,9 @@ public sealed class KindCard : Behaviour
     private readonly List<HireUnitButton> toIntroduce = new();
     private UIManager? ui;
     private LevelManager? levels;
-    private HireUnitButton? shown;
+    private HireUnitButton? shown, resting;
     private bool shownNew;
-    private float introducedFor;
+    private float introducedFor, restedFor;
     private bool prepared;
 
     /// <summary>The kind the card describes now, or none while hidden.</summary>
@@ -49,15 +52,36 @@ public sealed class KindCard : Behaviour
         if (!prepared && Row.Buttons.Length > 0) Prepare();
 
         var hovered = Hovered();
-        if (hovered != null) { Show(hovered, IsNewHere(hovered)); return; }
+        if (!ReferenceEquals(hovered, resting)) { resting = hovered; restedFor = 0f; }
+        if (hovered != null)
+        {
+            restedFor += Time.UnscaledDeltaTime;
+            // A press is a click to train: the card steps aside until the pointer rests again.
+            if (hovered.HireButton is { IsPointerDown: true }) restedFor = 0f;
+            if (restedFor >= HoverDelay)
+            {
+                // A kind the player looked up needs no introduction any more.
+                int at = toIntroduce.IndexOf(hovered);
+                if (at >= 0)
+                {
+                    toIntroduce.RemoveAt(at);
+                    if (at == 0) introducedFor = 0f;
+                }
+                Show(hovered, at >= 0 || (ReferenceEquals(shown, hovered) && shownNew));
+                return;
+            }
+        }
 
-        bool blocked = levels == null || levels.Paused || levels.Held || (ui != null && ui.PopupPanel is { IsShown: true });
+        // Introductions wait while the game stands still and while a unit is steered (the joystick sits there).
+        bool blocked = levels == null || levels.Paused || levels.Held || (ui != null && ui.PopupPanel is { IsShown: true })
+            || (ui != null && ui.GameLogic is { } logic && logic.SelectedUnit.IsAlive());
         if (toIntroduce.Count > 0 && !blocked && Row.IsShown)
         {
             var next = toIntroduce[0];
-            if (!ReferenceEquals(shown, next) || !Frame.GameObject.ActiveSelf) { Show(next, true); introducedFor = 0f; }
+            if (!ReferenceEquals(shown, next) || !Frame.GameObject.ActiveSelf) Show(next, true);
+            // The time adds up over interruptions: a card cut short by a hover comes back for what it has left.
             introducedFor += Time.UnscaledDeltaTime;
-            if (introducedFor >= IntroduceTime) { toIntroduce.RemoveAt(0); Hide(); }
+            if (introducedFor >= IntroduceTime) { toIntroduce.RemoveAt(0); introducedFor = 0f; Hide(); }
             return;
         }
         if (Frame.GameObject.ActiveSelf) Hide();

@@ -55,7 +55,7 @@ public partial class BattleUnit
                     var bounds = logic.levelBounds;
                     target = Utils.Clamp(target, bounds.Min, bounds.Max);
                 }
-                PointToMove = StopAtEnemyCastle(target);
+                PointToMove = StopAtWalls(StopAtEnemyCastle(target));
                 CurrentState = UnitState.Move;
             }
             else CurrentState = UnitState.Idle;
@@ -86,6 +86,24 @@ public partial class BattleUnit
             : owner.IsAlive() && owner.UnitsSpawnPoint.IsAlive() ? owner.UnitsSpawnPoint.Position.X : Transform.Position.X;
         if (home <= box.Center.X) return target.X > box.Min.X - reach ? target with { X = box.Min.X - reach } : target;
         return target.X < box.Max.X + reach ? target with { X = box.Max.X + reach } : target;
+    }
+
+    /// <summary>A standing wall stops a steered unit on the side it is on, as it holds up every other unit until broken.</summary>
+    private Vector3 StopAtWalls(Vector3 target)
+    {
+        var logic = GameLogic;
+        var walls = logic != null ? logic.Walls : null;
+        if (walls == null) return target;
+        float x = Transform.Position.X, reach = 2f * unitWidth;
+        for (int i = 0; i < walls.Length; i++)
+        {
+            var w = walls[i];
+            if (!w.IsAlive() || !w.IsAlive || !w.IsActiveAndEnabled || !w.boxCollider.IsAlive()) continue;
+            var box = w.boxCollider.Bounds;
+            if (x <= box.Center.X) { if (target.X > box.Min.X - reach) target.X = MathF.Max(x, box.Min.X - reach); }
+            else if (target.X < box.Max.X + reach) target.X = MathF.Min(x, box.Max.X + reach);
+        }
+        return target;
     }
 
     /// <summary>Turns the unit to yaw 90° (facing +x) or −90°, keeping its pitch and roll; no change when it already does.</summary>

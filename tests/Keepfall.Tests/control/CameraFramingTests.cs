@@ -78,6 +78,23 @@ public sealed class CameraFramingTests
         Assert.InRange(right, enemy + 4f, enemy + GameLogicManager.CastleReach + 0.01f);
     }
 
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1024, 768)]
+    public void The_castle_s_health_bar_shows_over_the_castle_below_the_top_bar_at_the_opening_zoom(int width, int height)
+    {
+        using var b = new ScreenBattle(width: width, height: height);
+        b.StartPlay();
+        var tower = b.Logic.Player!.Tower!;
+        var bar = tower.healthBar!.Transform.Position;
+        var cam = Cam(b);
+        float y = cam.WorldToScreenPoint(bar).Y;
+        float barBottom = RectTransform.Of(b.UI.BalancePanel!.GameObject).ScreenRect.YMax;
+        Assert.True(y > barBottom + 10f, $"the castle's bar is at {y}, the top bar ends at {barBottom}");
+        Assert.True(y < cam.WorldToScreenPoint(tower.Transform.Position).Y, "the bar hangs below the castle's foot");
+        Assert.True(cam.IsVisible(bar));
+    }
+
     [Fact]
     public void A_swordsman_stands_at_least_sixty_pixels_tall_in_a_small_window_at_the_opening_zoom()
     {

@@ -117,7 +117,9 @@ public sealed class HireUnitsPanelTests
         var words = CSVLocalizationManager.Instance;
 
         b.Driver.SetMousePosition(ScreenBattle.CenterOf(button));
-        b.Host.Step(2);
+        b.Host.Step(3);
+        Assert.Null(card.ShownKind); // a pointer passing by, or clicking to train, shows no card
+        b.Host.Step(40);
 
         Assert.Same(button.UnitData, card.ShownKind);
         Assert.Equal(words.GetWord(button.UnitData!.Name), card.NameText!.Value);

@@ -122,13 +122,16 @@ public sealed class SelectionTests
         Assert.Equal(Vector2.Zero, MyGame.Channels.JoystickDirection.v2Value);
     }
 
-    [Fact]
-    public void A_steered_unit_stops_at_the_enemy_castle_s_front_like_the_units_that_attack_it()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_steered_unit_stops_at_the_enemy_castle_s_front_or_a_standing_wall_like_the_units_that_attack_them(bool wall)
     {
-        using var b = new ScreenBattle();
+        // The fourth campaign level has a wall across the field.
+        using var b = new ScreenBattle(level: wall ? 3 : 0);
         b.StartPlay();
-        var castle = b.Logic.Enemy!.Tower!;
-        var front = castle.boxCollider!.Bounds.Min.X;
+        var obstacle = wall ? (Damageable)b.Logic.Walls.Single() : b.Logic.Enemy!.Tower!;
+        var front = obstacle.boxCollider!.Bounds.Min.X;
         var unit = b.Logic.SpawnUnit(b.Logic.Player!, ScreenBattle.Data.Get<UnitData>("swordsman"), new Vector3(front - 6f, 0f, -2f), Rotation.Euler(0, 90, 0))!;
         b.Host.Step();
         b.Logic.SelectUnit(unit);
@@ -137,8 +140,8 @@ public sealed class SelectionTests
         b.Host.RunFor(12f);
 
         float x = unit.Transform.Position.X;
-        Assert.True(x < front, $"the unit walked into the castle: {x} past its front at {front}");
-        Assert.True(x > front - 2f, $"the unit stopped {front - x} short of the castle");
+        Assert.True(x < front, $"the unit walked into the obstacle: {x} past its front at {front}");
+        Assert.True(x > front - 2f, $"the unit stopped {front - x} short of the obstacle");
         // Walking along the front and back out still works.
         MyGame.Channels.JoystickDirection.v2Value = new Vector2(-1f, 0f);
         b.Host.RunFor(1f);

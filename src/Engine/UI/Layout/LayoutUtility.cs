@@ -12,7 +12,17 @@ public static class LayoutUtility
 {
     private sealed class MeasurerSlot { public ITextMeasurer? Measurer; }
 
-    private static readonly ConditionalWeakTable<Text, TextLayout> Scratch = new();
+    /// <summary>A text's last measurement, so a steady screen measures nothing.</summary>
+    private sealed class Measured
+    {
+        public readonly TextLayout Layout = new();
+        public string? Value;
+        public float Size, Outline, Width;
+        public bool Bold;
+        public ITextMeasurer? Measurer;
+    }
+
+    private static readonly ConditionalWeakTable<Text, Measured> Scratch = new();
     private static readonly ITextMeasurer Estimate = new EstimatingMeasurer();
 
     /// <summary>The current world's text measurer; the host sets it to the font that draws the texts.</summary>
@@ -57,10 +67,14 @@ public static class LayoutUtility
     {
         var m = TextMeasurer;
         float outline = t.Outline ? t.OutlineWidth * 2f : 0f;
-        var value = t.Value.AsSpan();
+        var cache = Scratch.GetValue(t, static _ => new Measured());
         if (axis == 0)
         {
+            if (ReferenceEquals(cache.Value, t.Value) && cache.Size == t.FontSize && cache.Bold == t.Bold && cache.Outline == outline
+                && ReferenceEquals(cache.Measurer, m))
+                return cache.Width;
             float widest = 0f;
+            var value = t.Value.AsSpan();
             while (true)
             {
                 int nl = value.IndexOf('\n');
@@ -69,16 +83,17 @@ public static class LayoutUtility
                 if (nl < 0) break;
                 value = value[(nl + 1)..];
             }
-            return MathF.Ceiling(widest + outline);
+            cache.Value = t.Value; cache.Size = t.FontSize; cache.Bold = t.Bold; cache.Outline = outline; cache.Measurer = m;
+            return cache.Width = MathF.Ceiling(widest + outline);
         }
         if (t.Wrap)
         {
-            var layout = Scratch.GetValue(t, static _ => new TextLayout());
-            layout.Update(t.Value, t.FontSize, t.Bold, MathF.Max(1f, rt.Size.X - outline), float.MaxValue, true, false, t.RightToLeft, t.LineSpacing, m);
-            return MathF.Ceiling(layout.Height + outline);
+            // The layout keeps its lines until the text or the width changes.
+            cache.Layout.Update(t.Value, t.FontSize, t.Bold, MathF.Max(1f, rt.Size.X - outline), float.MaxValue, true, false, t.RightToLeft, t.LineSpacing, m);
+            return MathF.Ceiling(cache.Layout.Height + outline);
         }
         int lines = 1;
-        foreach (var c in value) if (c == '\n') lines++;
+        foreach (var c in t.Value) if (c == '\n') lines++;
         float step = m.LineHeight(t.FontSize) * t.LineSpacing;
         return MathF.Ceiling(step * (lines - 1) + m.LineHeight(t.FontSize) + outline);
     }

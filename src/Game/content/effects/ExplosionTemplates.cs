@@ -37,7 +37,7 @@ public static class ExplosionTemplates
         t.Register(ExplosionNames.Stone, () => Fire(ExplosionNames.Stone, radius: 2.1f, force: 2f, shake: 0.22f, debris: Palette.Rubble, SoundNames.Boom));
         t.Register(ExplosionNames.Shell, () => Fire(ExplosionNames.Shell, radius: 1.6f, force: 1.5f, shake: 0.16f, debris: Palette.Soil, SoundNames.Boom));
         t.Register(ExplosionNames.Rocket, () => Fire(ExplosionNames.Rocket, radius: 1.5f, force: 1.2f, shake: 0.14f, debris: Palette.Soil, SoundNames.Boom));
-        t.Register(ExplosionNames.Bomb, () => Fire(ExplosionNames.Bomb, radius: 3f, force: 3f, shake: 0.45f, debris: Palette.Soil, SoundNames.Boom));
+        t.Register(ExplosionNames.Bomb, () => Fire(ExplosionNames.Bomb, radius: 2.2f, force: 2f, shake: 0.35f, debris: Palette.Soil, SoundNames.Boom));
         t.Register(ExplosionNames.Magic, () => Spell(ExplosionNames.Magic, radius: 1f, force: 0.6f, Palette.MagicStart, Palette.MagicEnd));
         t.Register(ExplosionNames.Plasma, () => Spell(ExplosionNames.Plasma, radius: 1.4f, force: 1f, Palette.PlasmaStart, Palette.PlasmaEnd));
         t.Register(ExplosionNames.Shockwave, Shockwave);
@@ -60,11 +60,13 @@ public static class ExplosionTemplates
     {
         var root = Core(name, radius, force, shake, sound);
         float k = radius / 2f;
+        Flash(root, PictureNames.FxFlash, new Vector3(0f, 0.5f * k, 0f), 0.6f * radius, 2.2f * radius, 0.28f, new Color(1f, 0.93f, 0.75f, 1f));
+        Flash(root, PictureNames.FxRing, new Vector3(0f, 0.3f * k, 0f), 0.4f * radius, 2.6f * radius, 0.4f, new Color(1f, 0.95f, 0.85f, 0.7f));
         Particles(root, "Fire", ParticleKind.Explosion, e =>
         {
             e.Burst = (int)(24 + 10 * k);
             e.MaxParticles = e.Burst;
-            e.StartSize = new Vector2(0.5f, 0.85f) * k;
+            e.StartSize = new Vector2(0.6f, 1f) * k;
             e.Speed = new Vector2(2f, 5f) * MathF.Sqrt(k);
             e.ShapeRadius = 0.3f * k;
             e.SortingOrder = 7;
@@ -98,6 +100,8 @@ public static class ExplosionTemplates
     {
         var root = Core(name, radius, force, shake: 0.05f, SoundNames.Magic);
         root.GetComponent<SphereCollider>()!.Center = new Vector3(0f, 0.6f, 0f);
+        Flash(root, PictureNames.FxFlash, new Vector3(0f, 0.6f, 0f), 0.5f * radius, 2.4f * radius, 0.3f, start with { A = 1f });
+        Flash(root, PictureNames.FxRing, new Vector3(0f, 0.6f, 0f), 0.3f * radius, 2.8f * radius, 0.45f, end with { A = 0.8f });
         Particles(root, "Flash", ParticleKind.Sparks, e =>
         {
             e.Burst = 26;
@@ -141,6 +145,9 @@ public static class ExplosionTemplates
         box.IsTrigger = true;
         root.AddComponent<Explosion>().explosionForce = 3f;
         Feedback(root, 0.3f, SoundNames.Quake);
+        // The wave runs along the ground: a flat ring, wide and low.
+        var ring = Flash(root, PictureNames.FxRing, new Vector3(0f, 0.1f, 0f), 0.6f, 5.5f, 0.45f, Palette.DustStart with { A = 0.9f });
+        ring.Transform.LocalScale = new Vector3(1f, 0.3f, 1f);
         Particles(root, "Wave", ParticleKind.Dust, e =>
         {
             e.Burst = 24;
@@ -197,6 +204,23 @@ public static class ExplosionTemplates
         var feedback = root.AddComponent<BurstFeedback>();
         feedback.shake = shake;
         feedback.sounds = Sounds.Of(sound);
+    }
+
+    /// <summary>A picture that swells and fades once per burst (<see cref="BurstFlash"/>).</summary>
+    private static BurstFlash Flash(GameObject root, string picture, Vector3 at, float from, float to, float life, Color tint)
+    {
+        var go = new GameObject(picture);
+        go.Transform.SetParent(root.Transform, false);
+        go.Transform.LocalPosition = at;
+        var s = go.AddComponent<SpriteRenderer>();
+        s.Sprite = picture;
+        s.Color = tint;
+        s.SortingOrder = 8;
+        var flash = go.AddComponent<BurstFlash>();
+        flash.StartSize = from;
+        flash.EndSize = to;
+        flash.Life = life;
+        return flash;
     }
 
     private static void Particles(GameObject root, string name, ParticleKind kind, Action<ParticleEffect> tune)

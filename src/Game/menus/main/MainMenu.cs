@@ -56,11 +56,30 @@ public sealed class MainMenu : Behaviour
     private Action<string>? onLanguageChanged;
     private Action? onPurchased;
 
-    /// <summary>Raised when a menu has run its first frame.</summary>
-    public static event Action<MainMenu> Opened = static _ => { };
+    /// <summary>Raised when a menu of the current world has run its first frame.</summary>
+    public static event Action<MainMenu> Opened
+    {
+        add => World.Current.GetState<RunState>().Opened += value;
+        remove
+        {
+            var state = World.Current.GetState<RunState>();
+            state.Opened = (state.Opened - value) ?? (static _ => { });
+        }
+    }
+
+    /// <summary>What a menu leaves for the next one built in the same run.</summary>
+    private sealed class RunState
+    {
+        public bool ReopenOptions;
+        public Action<MainMenu> Opened = static _ => { };
+    }
 
     /// <summary>Set by the options so a rebuilt menu opens them again.</summary>
-    public static bool ReopenOptions { get; set; }
+    public static bool ReopenOptions
+    {
+        get => World.Current.GetState<RunState>().ReopenOptions;
+        set => World.Current.GetState<RunState>().ReopenOptions = value;
+    }
 
     public int CurrentUnitIndex => currentUnitIndex;
     public MenuUnit? FocusedUnit => focused;
@@ -74,13 +93,13 @@ public sealed class MainMenu : Behaviour
 
     protected override void OnEnable()
     {
-        OptionsPanel.LanguageChanged += onLanguageChanged ??= OnLanguageChanged;
+        if (optionsPanel != null) optionsPanel.LanguageChanged += onLanguageChanged ??= OnLanguageChanged;
         if (enhancementsPanel != null) enhancementsPanel.Purchased += onPurchased ??= SetPlusIcons;
     }
 
     protected override void OnDisable()
     {
-        if (onLanguageChanged != null) OptionsPanel.LanguageChanged -= onLanguageChanged;
+        if (onLanguageChanged != null && optionsPanel != null) optionsPanel.LanguageChanged -= onLanguageChanged;
         if (enhancementsPanel != null && onPurchased != null) enhancementsPanel.Purchased -= onPurchased;
     }
 
@@ -126,7 +145,7 @@ public sealed class MainMenu : Behaviour
         }
         KeyboardNavigation.Current.Enabled = true;
         KeyboardNavigation.Current.ArrowsNeedFocus = false;
-        Opened(this);
+        World.Current.GetState<RunState>().Opened(this);
     }
 
     /// <summary>The buttons of the shops and the chest screen show only when their scenes exist.</summary>

@@ -20,7 +20,7 @@ public sealed class OptionsPanel : UIPanel
     private readonly List<Action> onLanguage = new();
 
     /// <summary>Raised with the new language code once it is the current language.</summary>
-    public static event Action<string> LanguageChanged = static _ => { };
+    public event Action<string> LanguageChanged = static _ => { };
 
     protected override void OnEnable()
     {

@@ -32,14 +32,10 @@ public sealed class MenuTower : MenuUnit
     {
         if (justUpgraded) Celebrate();
         if (TowerData == null) return;
-        var levels = PlayerDataManager.Instance.UpgradesLevels;
-        var all = GameDataManager.Instance.UpgradesData?.Upgrades;
         foreach (var u in TowerData.Upgrades)
         {
-            int index = all?.IndexOf(u) ?? -1;
-            int k = index >= 0 && index < levels.Length ? levels[index] : 0;
             if (u.Levels.Count == 0) continue;
-            k = Math.Clamp(k, 0, u.Levels.Count - 1);
+            int k = BoughtLevel(u);
             var castle = TemplateProbes.Get(u.Levels[k].ObjectPrefab)?.GetComponent<Tower>();
             if (castle == null) continue;
             if (spriteRenderer.IsAlive() && !string.IsNullOrEmpty(castle.MenuTower)) spriteRenderer.Sprite = castle.MenuTower;

@@ -95,15 +95,10 @@ public class MenuUnit : Behaviour
         if (Data == null) return;
         if (!baseScaleTaken) { baseScale = Transform.LocalScale; baseScaleTaken = true; }
         float size = 1f;
-        var levels = PlayerDataManager.Instance.UpgradesLevels;
-        var all = GameDataManager.Instance.UpgradesData?.Upgrades;
         foreach (var u in Data.Upgrades)
         {
-            int index = all?.IndexOf(u) ?? -1;
-            int k = index >= 0 && index < levels.Length ? levels[index] : 0;
             if (u.Levels.Count == 0) continue;
-            k = Math.Clamp(k, 0, u.Levels.Count - 1);
-            var record = u.Levels[k];
+            var record = u.Levels[BoughtLevel(u)];
             if (!string.IsNullOrEmpty(record.ObjectPrefab) && Templates.Exists(record.ObjectPrefab))
                 ReplaceItem(TemplateProbes.ItemTypeOf(u.Levels[0].ObjectPrefab), record.ObjectPrefab!);
             foreach (var (param, value) in record.Bonuses)
@@ -111,6 +106,15 @@ public class MenuUnit : Behaviour
         }
         // From the figure's own size, so dressing again never grows it twice.
         Transform.LocalScale = baseScale * size;
+    }
+
+    /// <summary>The profile's level of an upgrade, within its records (0 when the upgrade is not in the data's list).</summary>
+    protected static int BoughtLevel(UpgradeData upgrade)
+    {
+        var levels = PlayerDataManager.Instance.UpgradesLevels;
+        int index = GameDataManager.Instance.UpgradesData?.Upgrades.IndexOf(upgrade) ?? -1;
+        int k = index >= 0 && index < levels.Length ? levels[index] : 0;
+        return Math.Clamp(k, 0, Math.Max(0, upgrade.Levels.Count - 1));
     }
 
     /// <summary>Puts an instance of <paramref name="template"/> in the place of the first item of that slot.</summary>

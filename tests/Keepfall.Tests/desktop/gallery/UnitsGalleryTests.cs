@@ -1,5 +1,7 @@
+using System.Numerics;
 using Keepfall.Desktop.Gallery;
 using Keepfall.Engine;
+using Keepfall.Engine.UI;
 using MyGame;
 using Xunit;
 
@@ -31,5 +33,36 @@ public class UnitsGalleryTests
         var bursts = EngineObject.FindObjectsOfType<Explosion>(includeInactive: true).Select(e => e.GameObject.Name).ToHashSet();
         foreach (var kind in UnitsGalleryScene.Kinds) Assert.Contains(kind.Burst!, bursts);
         Assert.DoesNotContain(host.Log.Lines, l => l.Level >= LogLevel.Warning);
+    }
+
+    [Fact]
+    public void The_gallerys_units_button_opens_the_units_page_and_its_home_button_comes_back()
+    {
+        using var host = new HeadlessHost(4);
+        GalleryScene.Register(host.World, null);
+        host.World.Scenes.LoadSceneImmediate(GalleryScene.Name);
+        host.Step(2);
+        var board = EngineObject.FindObjectOfType<GalleryBoard>()!;
+
+        Click(host, board.Widgets["units"]);
+        host.Step(2);
+        Assert.NotEmpty(EngineObject.FindObjectsOfType<UnitShowcase>());
+        Assert.Null(EngineObject.FindObjectOfType<GalleryBoard>());
+
+        var home = EngineObject.FindObjectsOfType<Button>().Single(b => b.GameObject.Name == "Back button");
+        Click(host, home);
+        host.Step(2);
+        Assert.NotNull(EngineObject.FindObjectOfType<GalleryBoard>());
+        Assert.Empty(EngineObject.FindObjectsOfType<UnitShowcase>());
+    }
+
+    private static void Click(HeadlessHost host, Component target)
+    {
+        var at = Canvas.WorldToScreen(new Vector3(RectTransform.Of(target.GameObject).WorldRect.Center, 0f));
+        var input = new InputDriver(host.World);
+        input.SetMouse(at, true);
+        host.Step();
+        input.SetMouse(at, false);
+        host.Step();
     }
 }

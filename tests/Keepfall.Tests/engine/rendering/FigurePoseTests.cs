@@ -31,7 +31,12 @@ public class FigurePoseTests
         sword.Transform.SetParent(arm.Transform, false);
         sword.Transform.LocalPosition = new Vector3(0f, -0.3f, 0f);
         sword.Transform.LocalScale = new Vector3(1f, 2f, 1f);
+        sword.AddComponent<SpriteRenderer>();
         var outsider = new GameObject("outsider");
+        outsider.AddComponent<SpriteRenderer>();
+        // A part with nothing drawn on it or below it is none of the pose's business.
+        var volume = new GameObject("volume");
+        volume.Transform.SetParent(hips.Transform, false);
         var pose = FigurePose.Of(root.Transform);
         Assert.Same(pose, FigurePose.Of(root.Transform));
 
@@ -48,6 +53,7 @@ public class FigurePoseTests
 
         Check();
         Assert.False(pose.TryWorld(outsider.Transform, pass, out _));
+        Assert.False(pose.TryWorld(volume.Transform, pass, out _));
         // A new pose of the parts, a move of the whole figure.
         arm.Transform.LocalRotation = Rotation.Euler(0f, -90f, -70f);
         root.Transform.Position = new Vector3(-4f, 1f, 5f);
@@ -76,6 +82,7 @@ public class FigurePoseTests
             var arm = new GameObject("arm");
             arm.Transform.SetParent(root.Transform, false);
             arm.Transform.LocalPosition = new Vector3(0f, 1f, 0f);
+            arm.AddComponent<SpriteRenderer>();
             return root;
         }
         var first = Figure(1f);
