@@ -27,6 +27,8 @@ public sealed class TutorialManager : Behaviour
 
     private RectTransform? handRect;
     private Image? handImage;
+    private RectTransform? targetRect;
+    private bool targetNods = true;
     private float nodTime;
     private TutorialScript? running;
     private RectTransform? arrowRect;
@@ -92,6 +94,9 @@ public sealed class TutorialManager : Behaviour
     public void ShowTutorHand(GameObject? target)
     {
         handTarget = target;
+        // What the placing needs of the target, found once: whether it is a screen element, and whether it swipes.
+        targetRect = target != null ? target.GetComponent<RectTransform>() : null;
+        targetNods = target == null || target.GetComponent<SwipeGesture>() == null;
         nodTime = 0f;
         if (tutorHand == null) FindScreen();
         if (tutorHand != null) tutorHand.SetActive(true);
@@ -101,6 +106,7 @@ public sealed class TutorialManager : Behaviour
     public void HideTutorHand()
     {
         handTarget = null;
+        targetRect = null;
         if (tutorHand != null) tutorHand.SetActive(false);
     }
 
@@ -154,13 +160,11 @@ public sealed class TutorialManager : Behaviour
 
         nodTime = (nodTime + Time.UnscaledDeltaTime) % MathF.Max(0.05f, NodPeriod);
         var parent = handRect.ParentRect;
-        if (target.GetComponent<RectTransform>() is { } element)
+        if (targetRect != null)
         {
-            var r = element.ScreenRect;
-            var at = ToHandSpace(parent, new Vector2(r.X + r.Width * 0.5f, r.Y + r.Height * 0.5f));
+            var r = targetRect.ScreenRect;
             // A swiping target acts out its own gesture; the others get a nod.
-            bool nods = target.GetComponent<SwipeGesture>() == null;
-            Point(at, nods);
+            Point(ToHandSpace(parent, new Vector2(r.X + r.Width * 0.5f, r.Y + r.Height * 0.5f)), targetNods);
         }
         else if (AliveExtensions.IsAlive(mCamera) || (mCamera = Camera.Main) != null)
         {
