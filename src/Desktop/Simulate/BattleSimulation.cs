@@ -45,7 +45,7 @@ public static class BattleSimulation
         if (logic == null || levels == null || logic.Player == null)
             throw new InvalidOperationException("the battle scene has no battle manager or player side");
         var pilot = logic.Player.GameObject.AddComponent<Autopilot>();
-        Vary(pilot, styleSeed ?? settings.Seed);
+        AutopilotStyle.Vary(pilot, styleSeed ?? settings.Seed);
         if (settings.Endless && AliveExtensions.IsAlive(logic.Player.Tower)) logic.Player.Tower.Invulnerable = true;
 
         var tally = new BattleTally(logic);
@@ -107,21 +107,6 @@ public static class BattleSimulation
             Memory = samples,
         };
         return report;
-    }
-
-    /// <summary>
-    /// Each seed plays a slightly different player: how bold, how many miners, how quick, how fond of ranged units.
-    /// The style comes from its own random source, so it does not shift the battle's own draws.
-    /// </summary>
-    private static void Vary(Autopilot pilot, int seed)
-    {
-        var random = new RandomSource(unchecked(seed * 7919 + 17));
-        pilot.AttackRatio = random.Range(1.1f, 1.7f);
-        pilot.MinimumAttackPower = random.Range(4, 11);
-        pilot.MinerTarget = random.Range(3, 6);
-        pilot.MaxQueued = random.Range(1, 4);
-        pilot.ThinkDelay = random.Range(0.5f, 2f);
-        pilot.RangedPreference = random.Range(0.6f, 1.6f);
     }
 
     private static string TraceLine(GameLogicManager logic, double time)

@@ -24,6 +24,7 @@ public static class SimulateCommand
         var endless = new Option<bool>("--endless") { Description = "The player's castle cannot fall: long runs that measure speed and memory" };
         var trace = new Option<float>("--trace") { Description = "Print both sides' state to standard error every S seconds of game time" };
         var boosters = new Option<int>("--boosters") { Description = "Boosters of each kind in the player's stock; the autopilot casts them when they help", DefaultValueFactory = _ => 0 };
+        var replay = new Option<string?>("--replay") { Description = "Play a recorded battle again and print its line (the other options do not apply)" };
         var campaign = new Option<bool>("--campaign") { Description = "Play a new profile through every campaign level in order, collecting each win's rewards, spending its upgrade points and retrying lost levels; --repeat runs that many seeds" };
         var tries = new Option<int>("--tries") { Description = "With --campaign: tries of one level before the run is stuck there", DefaultValueFactory = _ => CampaignSimulation.DefaultMaxTries };
         var table = new Option<bool>("--table") { Description = "With --campaign: end with the table of the runs (markdown), one row per level" };
@@ -31,10 +32,12 @@ public static class SimulateCommand
 
         var command = new Command(Name, "Play whole battles headless at full speed and print one JSON line per battle")
         {
-            mode, level, seed, maxSeconds, repeat, noMachine, verbose, trace, fresh, endless, boosters, campaign, tries, table, tableFrom,
+            mode, level, seed, maxSeconds, repeat, noMachine, verbose, trace, fresh, endless, boosters, campaign, tries, table, tableFrom, replay,
         };
         command.SetAction(result =>
         {
+            if (result.GetValue(replay) is { } file)
+                return file.Length == 0 ? Usage("--replay needs a file name") : RunReplay(file, Console.Out, Console.Error);
             var request = new Request(
                 result.GetValue(mode), result.GetValue(level), result.GetValue(seed), result.GetValue(maxSeconds),
                 result.GetValue(repeat), result.GetValue(noMachine), result.GetValue(verbose), result.GetValue(trace), result.GetValue(fresh), result.GetValue(endless),
@@ -42,6 +45,51 @@ public static class SimulateCommand
             return Run(request, Console.Out, Console.Error, () => PrintUsage(result));
         });
         return command;
+    }
+
+    /// <summary>Exit code of a replay that cannot be played (damaged, cut short, newer, of other data).</summary>
+    public const int ReplayRefused = 4;
+
+    /// <summary>Exit code of a replay that played out otherwise than its recording says.</summary>
+    public const int ReplayDiverged = 1;
+
+    /// <summary>
+    /// Plays a replay file headless and prints its outcome line, which is the recorded battle's line; exit 0 when
+    /// it is, <see cref="ReplayDiverged"/> (with both lines on standard error) when it is not,
+    /// <see cref="ReplayRefused"/> when the file cannot be played.
+    /// </summary>
+    public static int RunReplay(string path, TextWriter output, TextWriter errors, GameDataRoot? data = null)
+    {
+        if (data == null)
+        {
+            try { data = GameDataLoader.Load(GameDataLoader.DefaultContentDirectory); }
+            catch (GameDataException e)
+            {
+                errors.WriteLine($"keepfall: the game data is broken: {e.Message}");
+                return Session.DataError;
+            }
+        }
+        MyGame.Replay replay;
+        try { replay = Replay.ReplayFile.ReadFor(path, data); }
+        catch (ReplayFormatException e)
+        {
+            errors.WriteLine($"keepfall simulate: {e.Message}");
+            return ReplayRefused;
+        }
+        var line = ReplayRun.Start(data, replay, new CountingLogSink()).PlayToOutcome().ToJson();
+        output.WriteLine(line);
+        output.Flush();
+        if (replay.Summary.Length == 0 || line == replay.Summary) return 0;
+        errors.WriteLine("keepfall simulate: the replay played out otherwise than its recording (was the game changed since?)");
+        errors.WriteLine($"  recorded: {replay.Summary}");
+        errors.WriteLine($"  replayed: {line}");
+        return ReplayDiverged;
+    }
+
+    private static int Usage(string message)
+    {
+        Console.Error.WriteLine($"keepfall simulate: {message}");
+        return CommandLine.BadUsage;
     }
 
     /// <summary>The options as given on the command line.</summary>

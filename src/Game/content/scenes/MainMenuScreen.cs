@@ -55,6 +55,8 @@ internal static class MainMenuScreen
 
         var right = Row("Corner", screen, 18f);
         right.Place(TopRight, new Vector2(-40f, -28f), new Vector2(10f, 10f), TopRight);
+        var watch = WideButton("WatchComputerButton", right, ButtonColour.Blue, Word("Watch the computer"), PictureNames.IconPlay, Center, Vector2.Zero, new Vector2(420f, 104f), 36f);
+        watch.GameObject.AddComponent<WatchButton>().What = WatchButton.Watching.Computer;
         RoundButton("OptionsButton", right, ButtonColour.Blue, PictureNames.IconSettings, Center, Vector2.Zero, 110f).Clicked += menu.OpenOptions;
         RoundButton("QuitButton", right, ButtonColour.Orange, PictureNames.IconClose, Center, Vector2.Zero, 110f).Clicked += menu.AskQuit;
     }

@@ -122,8 +122,21 @@ internal static class BattlePanels
         video.GameObject.SetActive(false);
         panel.watchVideoButton = video;
         panel.closeButton = WideButton("CollectButton", buttons, ButtonColour.Green, Word("Collect"), PictureNames.IconCheck, Center, Vector2.Zero, new Vector2(440f, 112f), 44f);
+        WatchAgain(window);
         ui.VictoryPanel = panel;
         go.SetActive(false);
+    }
+
+    /// <summary>
+    /// The battle just played, from its start, in the window's viewer (shown only where there is one): a button that
+    /// hangs under the result window, so the window's own buttons keep their places.
+    /// </summary>
+    private static void WatchAgain(RectTransform window)
+    {
+        var b = WideButton("WatchAgainButton", window, ButtonColour.Blue, Word("Watch again"), PictureNames.IconPlay, BottomCenter, new Vector2(0f, -24f), new Vector2(420f, 104f), 40f);
+        b.Layout().Pivot = new Vector2(0.5f, 1f);
+        b.GameObject.AddComponent<LayoutElement>().IgnoreLayout = true;
+        b.GameObject.AddComponent<WatchButton>().What = WatchButton.Watching.BattleAgain;
     }
 
     private static (GameObject Group, Text Amount) Reward(RectTransform row, string name, string icon)
@@ -158,6 +171,7 @@ internal static class BattlePanels
         retry.GameObject.AddComponent<IntentButton>();
         var menu = WideButton(Intents.MenuButton, window, ButtonColour.Blue, Word("Menu"), PictureNames.IconHome, BottomCenter, new Vector2(210f, 44f), new Vector2(380f, 112f), 44f);
         menu.GameObject.AddComponent<IntentButton>();
+        WatchAgain(window);
         ui.LosePanel = go.GetComponent<UIPanel>();
         go.SetActive(false);
     }
