@@ -20,6 +20,9 @@ public sealed class ReplayTests
         var recorded = RecordedBattle.Record(mode, seconds: seconds);
         Assert.NotEmpty(recorded.Summary);
         Assert.True(recorded.Commands.Count > 20, $"only {recorded.Commands.Count} commands were recorded");
+        if (mode == GameDataManager.GameModeType.Campaign)
+            foreach (var kind in new[] { ReplayCommandKind.Select, ReplayCommandKind.Stick, ReplayCommandKind.Camera, ReplayCommandKind.Stock, ReplayCommandKind.Train, ReplayCommandKind.Booster, ReplayCommandKind.Deselect })
+                Assert.Contains(recorded.Commands, c => c.Kind == kind);
         var text = ReplayText.Write(recorded);
         var replay = ReplayText.Parse(text, "test.replay");
         Assert.Equal(text, ReplayText.Write(replay));
