@@ -85,7 +85,9 @@ public static partial class GameWindow
             // Real time since the last frame began, measured here because a threaded presenter never runs raylib's
             // own frame timing.
             long frameStart = Stopwatch.GetTimestamp();
-            float dt = frame == 0 ? 1f / TargetFps : (float)((frameStart - previousStart) / (double)Stopwatch.Frequency);
+            // A scripted run steps a fixed 1/60 s a frame: its timed clicks then land on the same frame however busy
+            // the machine is, and a slow frame (a scene being built) does not eat the script's time.
+            float dt = frame == 0 || o.Script != null ? 1f / TargetFps : (float)((frameStart - previousStart) / (double)Stopwatch.Frequency);
             previousStart = frameStart;
             session.BeforeFrame(dt);
             bool lastFrame = o.Frames is int n && frame + 1 >= n;

@@ -1,7 +1,8 @@
 #!/usr/bin/env bash
 # An enemy wave marches across the field and attacks the player's castle (campaign level 3 at double speed, the
-# player trains nothing and skips the level's tutorial from the pause panel, whose lessons would stop the game). The attackers must be seen at the castle: the red of the enemy's figures fills part of
-# the castle's region in the last screenshot, where before the wave there was none.
+# player trains nothing). The attackers must be seen at the castle: the red of the enemy's figures fills part of
+# the castle's region in the last screenshot, where before the wave there was none. The level's defense lesson is
+# skipped from the pause panel, as a player who knows it would.
 set -euo pipefail
 exe=$1; out=$2
 here=$(cd "$(dirname "$0")" && pwd)
@@ -10,9 +11,9 @@ rm -rf "$out/castle-data"
 script="$out/castle-script.txt"
 cat >"$script" <<'SCRIPT'
 at 2.5 key ESCAPE
-at 2.7 key F
-at 3.0 key P
-at 3.6 click 960 880
+at 2.8 key ESCAPE
+at 3.2 click 960 880
+at 3.6 key F
 at 8 screenshot castle-0-before.png
 at 31 screenshot castle-1-attacked.png
 at 31.5 quit

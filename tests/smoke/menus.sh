@@ -12,28 +12,29 @@ script="$out/menus-script.txt"
 # Positions are in the 1920 x 1080 reference space: the campaign button at the bottom left of the mode row, the
 # first level's icon on the map, the upgrades button over the mode row, the focus view's next arrow under the
 # figure and the first row's buy button on the upgrade screen at the right; the daily bonus panel's close button
-# (a click on the sky when the panel is not there).
+# (a click on the sky when the panel is not there). The steps leave room for a loaded machine: smoke runs go side by side.
 cat >"$script" <<'SCRIPT'
 at 2.3 click 1778 228
-at 2.8 screenshot menus-0-menu.png
-at 2.9 click 650 968
-at 3.2 screenshot menus-1-map.png
-at 3.3 click 458 503
-at 5.4 screenshot menus-2-battle.png
-at 5.5 click 960 712
-at 6.0 fell enemy
-at 8.6 screenshot menus-3-victory.png
-at 8.7 key ESCAPE
-at 11.0 screenshot menus-4-map-after.png
-at 11.1 key ESCAPE
-at 11.5 click 1778 228
-at 12.1 screenshot menus-5-menu-after.png
-at 12.2 click 447 822
-at 13.0 click 670 950
-at 13.8 screenshot menus-6-upgrades.png
-at 13.9 click 1680 450
-at 14.6 screenshot menus-7-bought.png
-at 14.7 quit
+at 3.3 screenshot menus-0-menu.png
+at 3.4 click 650 968
+at 4.4 screenshot menus-1-map.png
+at 4.5 click 458 503
+at 7.5 screenshot menus-2-battle.png
+at 7.6 click 960 712
+at 8.2 fell enemy
+at 11.5 screenshot menus-3-victory.png
+at 11.6 key ESCAPE
+at 15.0 screenshot menus-4-map-after.png
+at 15.1 key ESCAPE
+at 15.8 click 1778 228
+at 16.6 click 1778 228
+at 17.4 screenshot menus-5-menu-after.png
+at 17.5 click 447 822
+at 18.5 click 670 950
+at 19.5 screenshot menus-6-upgrades.png
+at 19.6 click 1680 450
+at 20.5 screenshot menus-7-bought.png
+at 20.6 quit
 SCRIPT
 # No --scene: the game starts as ./play starts it.
 xvfb-run -a -s "-screen 0 1280x720x24" "$exe" --script "$script" --seed 1 --data-dir "$out/menus-data"

@@ -49,13 +49,14 @@ internal static class CastleArt
                 c.Add(PictureNames.CastleFlag(look, stage)!, FlagBoxWidth, FlagBoxHeight, new Vector2((Width / 2f - ox) / FlagBoxWidth, (Height - oy) / FlagBoxHeight), p =>
                 {
                     p.Translate(-ox, -oy);
-                    CastleParts.Flag(p, x, top, top + 40, FlagCloth, Ink, state, clothOnly: true);
+                    CastleParts.Flag(p, x, top, top + 40, OverlayCloth, Ink, state, clothOnly: true);
                 });
             }
     }
 
-    /// <summary>The banners are drawn white, for the side's colour laid over them to tint.</summary>
-    private static readonly Color FlagCloth = Palette.White;
+    /// <summary>A castle picture's own banner is the player's blue (a castle shown alone, in menus and icons, is the
+    /// player's); in battle a white copy over it takes each side's colour.</summary>
+    private static readonly Color FlagCloth = Palette.Blue, OverlayCloth = Palette.White;
 
     private const int FlagBoxWidth = 60, FlagBoxHeight = 46;
 

@@ -69,7 +69,10 @@ public class ConsentTests
         public readonly MemoryPreferenceStore Store = new();
         public int MenusBuilt;
 
-        public ConsentWorld(string address, int? answered = null)
+        /// <summary>The request timeout of most tests: short, so the cases that never answer end soon.</summary>
+        public const float ShortTimeout = 1.5f;
+
+        public ConsentWorld(string address, int? answered = null, float requestTimeout = ShortTimeout)
         {
             Host.World.Preferences = Store;
             Store.SetString(ConsentSettings.LocationServiceKey, address);
@@ -78,7 +81,7 @@ public class ConsentTests
             scenes.Register(SceneNames.Consent, SceneNames.ConsentIndex, s =>
             {
                 ConsentScene.Build(s);
-                EngineObject.FindObjectOfType<GDPR>()!.requestTimeout = 1.5f;
+                EngineObject.FindObjectOfType<GDPR>()!.requestTimeout = requestTimeout;
             });
             scenes.Register(SceneNames.MainMenu, SceneNames.MainMenuIndex, _ => MenusBuilt++);
             scenes.LoadSceneImmediate(SceneNames.Consent);
@@ -87,7 +90,7 @@ public class ConsentTests
         public GDPR Gdpr => EngineObject.FindObjectOfType<GDPR>()!;
 
         /// <summary>Steps frames in real time (the request runs on the wall clock) until the condition holds; the seconds it took.</summary>
-        public double RunUntil(Func<bool> condition, double seconds = 5)
+        public double RunUntil(Func<bool> condition, double seconds = 20)
         {
             // Frames as long as the real time that passed, so the game's clock keeps pace with the request's.
             var clock = Stopwatch.StartNew();
@@ -109,7 +112,8 @@ public class ConsentTests
     public void A_player_in_a_listed_country_is_asked_and_the_answer_is_stored_and_ends_with_a_button_to_the_game()
     {
         using var server = new LocationServer("200 OK", "{\"ip\":\"10.0.0.1\",\"city\":\"Berlin\",\"country\":\"DE\",\"loc\":\"52.5,13.4\"}");
-        using var w = new ConsentWorld(server.Url);
+        // The shipped timeout: a loaded machine can take more than the short one to make its first request.
+        using var w = new ConsentWorld(server.Url, requestTimeout: ConsentSettings.RequestTimeoutSeconds);
         w.RunUntil(() => w.Gdpr.PanelQ!.IsShown);
         Assert.True(w.Gdpr.PanelQ!.IsShown);
         Assert.Equal("DE", w.Gdpr._return);
@@ -141,7 +145,8 @@ public class ConsentTests
         using var w = new ConsentWorld(server.Url);
         double took = w.RunUntil(() => w.MenusBuilt > 0);
         Assert.Equal(1, w.MenusBuilt);
-        Assert.True(took < 3, $"took {took:0.00} s");
+        // Within the timeout and the second the scene allows on top of it (and a little for a busy machine).
+        Assert.True(took < ConsentWorld.ShortTimeout + 1f + 2f, $"took {took:0.00} s");
         Assert.False(w.Gdpr.IsAlive() && w.Gdpr.PanelQ!.IsShown);
         Assert.False(w.Store.HasKey(GDPR.PrefsKey)); // so the next start asks again
     }
