@@ -118,3 +118,24 @@ public sealed class TutorialProgressTests
         return Utilities.Crypto.Decrypt(PlayerPrefs.GetString(PlayerDataManager.PrefsKey), data.ProductName, data.Save.Salt, "SHA1", 2, data.Save.InitVector, 256);
     }
 }
+
+public sealed class TutorialReplayTests
+{
+    [Fact]
+    public void A_replayed_defense_battle_plays_as_recorded_without_lessons_of_its_own()
+    {
+        var recorded = Keepfall.Tests.Replays.RecordedBattle.Record(GameDataManager.GameModeType.Campaign, level: 3, seconds: 40f);
+        var run = ReplayRun.Start(Keepfall.Tests.Replays.RecordedBattle.Data, recorded);
+        bool hinted = false, frozen = false;
+        while (!run.PastOutcome)
+        {
+            run.Step();
+            using var _ = run.World.MakeCurrent();
+            hinted |= ServiceLocator.GetService<UIManager>(false) is { TutorPanel.IsShown: true };
+            frozen |= MyGame.Channels.GameSpeed.fValue == 0f;
+        }
+        Assert.False(hinted);
+        Assert.False(frozen);
+        Assert.Equal(recorded.Summary, run.Summary!.ToJson());
+    }
+}
