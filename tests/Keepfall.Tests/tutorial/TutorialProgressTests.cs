@@ -37,6 +37,13 @@ public sealed class TutorialProgressTests
             b.Click(b.UI.PauseButton!);
             b.Run(0.3f);
             Assert.True(pause.SkipTutorialButton!.GameObject.ActiveInHierarchy);
+            // The window holds the offer below its other buttons, rather than letting it hang over its edge.
+            var window = pause.Transform.Find("Window")!.GetComponent<RectTransform>()!.WorldRect;
+            var skip = pause.SkipTutorialButton.GetComponent<RectTransform>()!.WorldRect;
+            var menu = pause.MenuButton!.GetComponent<RectTransform>()!.WorldRect;
+            Assert.True(skip.XMin > window.XMin && skip.XMax < window.XMax && skip.YMin > window.YMin && skip.YMax < window.YMax,
+                $"the skip {skip} is not inside the pause window {window}");
+            Assert.True(skip.YMax <= menu.YMin, "the skip overlaps the menu button");
             b.Click(pause.SkipTutorialButton);
             b.Run(0.3f);
 
