@@ -22,6 +22,7 @@ public sealed class TutorialProgressTests
         Assert.True(ui.BoostersButton!.Interactable && ui.GameSpeedButton!.Interactable);
         Assert.All(ui.HireUnitsPanel!.Buttons, x => Assert.True(x.Interactable));
         Assert.All(ui.BoostersPanel!.GetComponent<BoostersPanel>()!.Buttons, x => Assert.True(x.GameObject.ActiveSelf));
+        Assert.True(ui.BoostersPanel.Transform.Find(Intents.ShopButton)!.GameObject.ActiveSelf);
     }
 
     [Theory]
