@@ -181,6 +181,11 @@ public sealed class Session : IBattleViewerHost
         if (data == null) return;
         try { viewer = Replay.BattleViewer.ForReplay(data, world, audio, replay); }
         catch (ReplayFormatException e) { world.LogSink.Write(LogLevel.Warning, $"replay: {e.Message}"); }
+        catch (Exception e) when (e is InvalidOperationException or ArgumentException or IndexOutOfRangeException)
+        {
+            // A hand-edited file can name things this data lacks; the game goes on without the viewer.
+            world.LogSink.Write(LogLevel.Warning, $"replay: the replay could not be shown: {e.Message}");
+        }
     }
 
     public void ShowAutopilot(GameDataManager.GameModeType mode, int level)

@@ -10,29 +10,29 @@ mkdir -p "$out"
 rm -rf "$out/tutorial-data"
 script="$out/tutorial-script.txt"
 # Positions are in the 1920 x 1080 reference space: the training buttons at the bottom left, the army orders at the
-# top, the speed button at the top right. Drags over the field pan the view (right to left moves it right). Each
-# click comes a good second after the step that frees its button, as a loaded machine runs the game behind the
-# script's clock; the swordsmen fall about 24 s after the attack at double speed.
+# top, the speed button at the top right. Drags over the field pan the view (right to left moves it right). A
+# scripted run steps a fixed 1/60 s a frame, so the battle goes the same way every time: the last swordsman falls
+# about 19 s after the attack at double speed.
 cat >"$script" <<'SCRIPT'
 at 2.5 click 960 712
 at 2.9 click 1700 79
-at 3.6 screenshot tutorial-0-miner.png
-at 3.9 click 102 972
-at 7.0 screenshot tutorial-1-swordsmen.png
-at 7.2 click 266 972
-at 7.8 click 266 972
-at 12.0 screenshot tutorial-2-attack.png
-at 12.2 click 1031 77
-at 12.9 screenshot tutorial-3-swipe.png
-at 13.1 drag 1700 640 200 640 0.4
-at 13.7 drag 1700 640 200 640 0.4
-at 14.3 drag 1700 640 200 640 0.4
-at 14.9 drag 1700 640 200 640 0.4
-at 16.3 screenshot tutorial-4-destroy.png
-at 39.0 screenshot tutorial-5-last.png
-at 39.3 click 266 972
-at 40.0 screenshot tutorial-6-done.png
-at 40.2 quit
+at 3.4 screenshot tutorial-0-miner.png
+at 3.6 click 102 972
+at 5.9 screenshot tutorial-1-swordsmen.png
+at 6.1 click 266 972
+at 6.4 click 266 972
+at 9.9 screenshot tutorial-2-attack.png
+at 10.1 click 1031 77
+at 10.8 screenshot tutorial-3-swipe.png
+at 11.0 drag 1700 640 200 640 0.4
+at 11.6 drag 1700 640 200 640 0.4
+at 12.2 drag 1700 640 200 640 0.4
+at 12.8 drag 1700 640 200 640 0.4
+at 14.0 screenshot tutorial-4-destroy.png
+at 31.5 screenshot tutorial-5-last.png
+at 31.8 click 266 972
+at 32.5 screenshot tutorial-6-done.png
+at 32.7 quit
 SCRIPT
 xvfb-run -a -s "-screen 0 1280x720x24" "$exe" --scene Battle --mode campaign --level 1 --script "$script" \
   --seed 1 --data-dir "$out/tutorial-data"

@@ -165,6 +165,8 @@ public sealed class BattleViewer
     {
         controls.Step(realDelta);
         if (Closed) { Leave(); return; }
+        // A window in the background holds the battle as it holds the game.
+        if (realDelta <= 0f) { draw(); return; }
         Feed.HostFrame(realDelta, draw);
     }
 

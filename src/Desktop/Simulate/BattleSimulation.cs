@@ -38,6 +38,8 @@ public static class BattleSimulation
         if (profile != null) profile(PlayerDataManager.Instance);
         else PrepareProfile(data, settings);
         BattleBootstrap.Choose(world, settings.Mode, settings.Level - 1);
+        var recorded = settings.Record != null ? new RecordingTo(settings.Record) : null;
+        if (recorded != null) BattleReplays.Of(world).Sink = recorded;
         BattleBootstrap.Load(world);
 
         var logic = ServiceLocator.GetService<GameLogicManager>(false);
@@ -45,6 +47,7 @@ public static class BattleSimulation
         if (logic == null || levels == null || logic.Player == null)
             throw new InvalidOperationException("the battle scene has no battle manager or player side");
         var pilot = logic.Player.GameObject.AddComponent<Autopilot>();
+        pilot.ActInInputPhase = recorded != null;
         AutopilotStyle.Vary(pilot, styleSeed ?? settings.Seed);
         if (settings.Endless && AliveExtensions.IsAlive(logic.Player.Tower)) logic.Player.Tower.Invulnerable = true;
 
@@ -80,6 +83,8 @@ public static class BattleSimulation
             }
         }
         tally.Finish();
+        BattleReplays.Of(world).Recorder?.Finish();
+        recorded?.Write();
         finished?.Invoke(PlayerDataManager.Instance);
         long endHeap = GC.GetTotalMemory(true);
         long endMemory = Environment.WorkingSet;
@@ -182,5 +187,18 @@ public static class BattleSimulation
             levels[best]++;
         }
         profile.UpgradePoints = points;
+    }
+
+    /// <summary>Keeps the battle's replay for the file it goes to.</summary>
+    private sealed class RecordingTo(string path) : IReplaySink
+    {
+        private MyGame.Replay? replay;
+
+        public void Keep(MyGame.Replay r) => replay = r;
+
+        public void Write()
+        {
+            if (replay != null) File.WriteAllText(path, ReplayText.Write(replay));
+        }
     }
 }

@@ -25,6 +25,7 @@ public static class SimulateCommand
         var trace = new Option<float>("--trace") { Description = "Print both sides' state to standard error every S seconds of game time" };
         var boosters = new Option<int>("--boosters") { Description = "Boosters of each kind in the player's stock; the autopilot casts them when they help", DefaultValueFactory = _ => 0 };
         var replay = new Option<string?>("--replay") { Description = "Play a recorded battle again and print its line (the other options do not apply)" };
+        var record = new Option<string?>("--record") { Description = "Write the battle's replay to FILE (one battle; the autopilot then acts as a player does, in the input phase)" };
         var campaign = new Option<bool>("--campaign") { Description = "Play a new profile through every campaign level in order, collecting each win's rewards, spending its upgrade points and retrying lost levels; --repeat runs that many seeds" };
         var tries = new Option<int>("--tries") { Description = "With --campaign: tries of one level before the run is stuck there", DefaultValueFactory = _ => CampaignSimulation.DefaultMaxTries };
         var table = new Option<bool>("--table") { Description = "With --campaign: end with the table of the runs (markdown), one row per level" };
@@ -32,7 +33,7 @@ public static class SimulateCommand
 
         var command = new Command(Name, "Play whole battles headless at full speed and print one JSON line per battle")
         {
-            mode, level, seed, maxSeconds, repeat, noMachine, verbose, trace, fresh, endless, boosters, campaign, tries, table, tableFrom, replay,
+            mode, level, seed, maxSeconds, repeat, noMachine, verbose, trace, fresh, endless, boosters, campaign, tries, table, tableFrom, replay, record,
         };
         command.SetAction(result =>
         {
@@ -41,7 +42,7 @@ public static class SimulateCommand
             var request = new Request(
                 result.GetValue(mode), result.GetValue(level), result.GetValue(seed), result.GetValue(maxSeconds),
                 result.GetValue(repeat), result.GetValue(noMachine), result.GetValue(verbose), result.GetValue(trace), result.GetValue(fresh), result.GetValue(endless),
-                result.GetValue(boosters), result.GetValue(campaign), result.GetValue(tries), result.GetValue(table), result.GetValue(tableFrom));
+                result.GetValue(boosters), result.GetValue(campaign), result.GetValue(tries), result.GetValue(table), result.GetValue(tableFrom), result.GetValue(record));
             return Run(request, Console.Out, Console.Error, () => PrintUsage(result));
         });
         return command;
@@ -94,7 +95,7 @@ public static class SimulateCommand
 
     /// <summary>The options as given on the command line.</summary>
     public sealed record Request(string? Mode, int Level, int Seed, float MaxSeconds, int Repeat, bool NoWallClock = false, bool Verbose = false, float Trace = 0, bool NoUpgrades = false, bool Endless = false,
-        int Boosters = 0, bool Campaign = false, int Tries = CampaignSimulation.DefaultMaxTries, bool Table = false, string? TableFrom = null);
+        int Boosters = 0, bool Campaign = false, int Tries = CampaignSimulation.DefaultMaxTries, bool Table = false, string? TableFrom = null, string? Record = null);
 
     /// <summary>Checks the request, runs the battles and writes their lines; returns the exit code.</summary>
     /// <param name="contentDirectory">Where the game data is read from when <paramref name="data"/> is not given (the shipped content by default).</param>
@@ -123,11 +124,13 @@ public static class SimulateCommand
         if (request.Table) return Bad("--table goes with --campaign");
         if (gameMode == GameDataManager.GameModeType.Campaign && CommandLine.LevelProblem(request.Level, data.CampaignLevelsData.Levels.Count) is string bad)
             return Bad(bad);
+        if (request.Record != null && (request.Record.Length == 0 || request.Repeat != 1 || request.Campaign))
+            return Bad("--record needs a file name and goes with one battle");
 
         for (int k = 0; k < request.Repeat; k++)
         {
             var settings = new SimulationSettings(gameMode, request.Level, unchecked(request.Seed + k), request.MaxSeconds, !request.NoUpgrades, request.Trace, request.Endless,
-                request.Boosters);
+                request.Boosters, request.Record);
             var report = BattleSimulation.Run(data, settings, request.Trace > 0 ? errors : null);
             output.WriteLine(report.ToJson(!request.NoWallClock));
             output.Flush();

@@ -152,8 +152,10 @@ public sealed class BattleRecorder : Behaviour, IPlayerCommandLog, IInputPhaseHa
         }
     }
 
+    protected override void LateUpdate() => RecordFrame();
+
     /// <summary>The end of each frame: its step, booster stock changed from outside the battle, and the view.</summary>
-    protected override void LateUpdate()
+    public void RecordFrame()
     {
         if (finished) return;
         var clock = World.Current.Clock;

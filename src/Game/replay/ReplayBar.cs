@@ -47,7 +47,8 @@ public sealed class ReplayBar : Behaviour
         Refresh();
     }
 
-    protected override void OnEnable()
+    // The buttons are set after the bar is made, so it listens from its first frame on.
+    protected override void Start()
     {
         if (PauseButton != null) PauseButton.Clicked += TogglePause;
         for (int i = 0; i < SpeedButtons.Length; i++)

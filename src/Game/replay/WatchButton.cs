@@ -15,21 +15,31 @@ public sealed class WatchButton : Behaviour
     public Watching What;
 
     private Button? button;
-    private Action? onClick;
+    private bool started;
 
-    protected override void Awake() => button = GetComponent<Button>();
+    protected override void Awake()
+    {
+        button = GetComponent<Button>();
+        if (button != null) button.Clicked += Click;
+    }
+
+    // What it offers is set right after it is made, so the first look waits for its first frame.
+    protected override void Start()
+    {
+        started = true;
+        ShowWhenOffered();
+    }
 
     protected override void OnEnable()
     {
-        var replays = BattleReplays.Current;
-        bool offered = What == Watching.BattleAgain ? replays.CanWatchAgain : replays.Host != null;
-        if (!offered) { GameObject.SetActive(false); return; }
-        if (button != null) button.Clicked += onClick ??= Click;
+        if (started) ShowWhenOffered();
     }
 
-    protected override void OnDisable()
+    private void ShowWhenOffered()
     {
-        if (button != null && onClick != null) button.Clicked -= onClick;
+        var replays = BattleReplays.Current;
+        bool offered = What == Watching.BattleAgain ? replays.CanWatchAgain : replays.Host != null;
+        if (!offered) GameObject.SetActive(false);
     }
 
     public void Click()

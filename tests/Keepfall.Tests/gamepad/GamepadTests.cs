@@ -63,6 +63,9 @@ public sealed class GamepadTests
         Assert.Equal(UnitBehaviour.Defense, p.Battle.Logic.Player!.UnitsBehaviour);
         p.Tap(PadButton.Start);
         Assert.True(p.Battle.Levels.Paused);
+        // The pause panel's list of keys names the pad's buttons.
+        var legend = p.Battle.UI.PausePanel!.GetComponentInChildren<KeyLegend>()!;
+        Assert.Equal("LT  Y  X", legend.Keys[1].Value);
         p.Tap(PadButton.Start);
         Assert.False(p.Battle.Levels.Paused);
     }

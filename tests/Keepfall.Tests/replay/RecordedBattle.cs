@@ -10,7 +10,7 @@ using Channels = MyGame.Channels;
 /// A battle recorded the way the window records one: a world that has run for a while before (its clock and
 /// random source far from their start), the battle scene loaded at the end of a frame, frames of uneven length,
 /// the autopilot playing through the input phase, and a few commands of a person on top: speed, pause, a unit
-/// taken over and walked with the joystick, its attack, the view moved.
+/// taken over and walked with the joystick, its attack, the view moved, boosters bought during the battle.
 /// </summary>
 internal sealed class RecordedBattle
 {
@@ -90,6 +90,11 @@ internal sealed class RecordedBattle
                     pan?.SetTarget(pan.TargetPosition + new Vector2(12f, 0f), pan.TargetSize * 1.2f);
                     break;
                 case 1300: Channels.UserIntent.Value = Intents.SpeedButtonUp; break;
+                case 1350:
+                    // Bought in the shop over the battle: the stock the later casts draw on.
+                    var stock = PlayerDataManager.Instance.BoostersCount;
+                    for (int k = 0; k < stock.Length; k++) { stock[k] += 3; Channels.BoostersCount.SetArrayiValue(stock[k], k + 1); }
+                    break;
             }
         }
     }

@@ -64,11 +64,17 @@ internal static class BattlePanels
         var lines = BattleKeys.Lines();
         // A long list takes tighter lines; the frame grows with it either way.
         float step = lines.Count > 8 ? 38f : 46f, size = lines.Count > 8 ? 26f : 28f;
+        var legend = keys.GameObject.AddComponent<KeyLegend>();
+        legend.Keys = new Text[lines.Count];
+        legend.KeyTexts = new string[lines.Count];
+        legend.PadTexts = BattleKeys.PadKeys;
         for (int i = 0; i < lines.Count; i++)
         {
             var line = Area("Line", keys, TopLeft, Vector2.Zero, new Vector2(460f, step));
-            Label("Key", line, lines[i].Keys, size, ScreenPalette.Gold, new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(166f, step), TextAnchor.MiddleLeft)
-                .RectTransform.Pivot = new Vector2(0f, 0.5f);
+            var key = Label("Key", line, lines[i].Keys, size, ScreenPalette.Gold, new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(166f, step), TextAnchor.MiddleLeft);
+            key.RectTransform.Pivot = new Vector2(0f, 0.5f);
+            legend.Keys[i] = key;
+            legend.KeyTexts[i] = lines[i].Keys;
             Label("Does", line, lines[i].Does, size, ScreenPalette.White, new Vector2(0f, 0.5f), new Vector2(166f, 0f), new Vector2(294f, step), TextAnchor.MiddleLeft, bold: false)
                 .RectTransform.Pivot = new Vector2(0f, 0.5f);
         }
