@@ -25,6 +25,7 @@ public sealed class Session
     private readonly World world;
     private readonly RunOptions options;
     private PictureLibrary? pictures;
+    private PictureCache? pictureCache;
     private FontLibrary? fonts;
     private Font? worldFont;
     private GameAudio? audio;
@@ -32,7 +33,14 @@ public sealed class Session
     private bool shutDown;
     private readonly StartupTimes startup = new();
 
-    public Session(World world, RunOptions options) { this.world = world; this.options = options; }
+    private readonly StartupWork? early;
+    private Task<RasterizedFont?>? worldFace;
+
+    /// <param name="early">Work begun before the window opened (<see cref="StartupWork.Begin"/>); without it the session does all of it itself.</param>
+    public Session(World world, RunOptions options, StartupWork? early = null) { this.world = world; this.options = options; this.early = early; }
+
+    /// <summary>Whether this is a Debug build, which keeps its data apart from a player's.</summary>
+    public static bool DebugBuild => IsDebugBuild;
 
     /// <summary>Set when the run must end with that exit code (a failed script, a quit command).</summary>
     public int? ExitCode { get; set; }
@@ -50,8 +58,9 @@ public sealed class Session
     internal int Start(LoadingScreen? loading = null)
     {
         using var _ = world.MakeCurrent();
+        startup.Mark("window");
         // Sound synthesis is pure arithmetic: it runs beside the rest of the start.
-        var sounds = Audio.Synth.SoundBank.SynthesizeEffectsAsync();
+        var sounds = early?.Sounds ?? Audio.Synth.SoundBank.SynthesizeEffectsAsync();
         loading?.Show(0.02f);
         world.ScreenWidth = Raylib.GetScreenWidth();
         world.ScreenHeight = Raylib.GetScreenHeight();
@@ -59,6 +68,8 @@ public sealed class Session
         string dataDir;
         try { dataDir = options.DataDir ?? DataFolder.Default(Environment.GetEnvironmentVariable, IsDebugBuild); }
         catch (InvalidOperationException e) { Console.Error.WriteLine($"keepfall: {e.Message}"); return CommandLine.BadUsage; }
+        // Read on another thread while the preferences and the fonts load.
+        pictureCache = early?.Pictures ?? PictureCache.Open(dataDir);
         var store = new FilePreferenceStore(dataDir, () => DateTime.Now, world.LogSink);
         world.Preferences = store;
         // Written back when missing, so the setting shows in the preference file for whoever wants to change it.
@@ -85,9 +96,9 @@ public sealed class Session
             loading.UseFont(fonts, CSVLocalizationManager.Instance.GetWord("Loading"));
             loading.Show(0.08f);
         }
+        startup.Mark("fonts");
         LoadPictures();
         loading?.Show(0.55f);
-        startup.Mark("pictures and fonts");
 
         // Data first: the battlefield templates are built from the level records.
         try { BattleBootstrap.Prepare(world, data: options.Data); }
@@ -96,6 +107,7 @@ public sealed class Session
             Console.Error.WriteLine($"keepfall: the game data is broken: {e.Message}");
             return DataError;
         }
+        startup.Mark("data");
         loading?.Show(0.7f);
         if (loading != null) loading.Wait(sounds, 0.92f);
         audio = GameAudio.Start(world, sounds);
@@ -103,7 +115,7 @@ public sealed class Session
         loading?.Show(0.95f);
         Gallery.GalleryScene.Register(world, options.Figures);
         GameServices.Start(new Platform.AnalyticsFile(dataDir, world.LogSink));
-        startup.Mark("data and templates");
+        startup.Mark("services");
 
         var scene = options.Scene ?? DefaultScene();
         if (!world.Scenes.IsRegistered(scene))
@@ -147,14 +159,21 @@ public sealed class Session
     }
 
     /// <summary>
-    /// Loads the one font library (first, so the loading screen can write) and hands it to the UI. A missing font
-    /// file means the built-in font and one warning (the font library says it).
+    /// Loads the one font library (first, so the loading screen can write) and hands it to the UI, and starts
+    /// rasterising the world texts' face from the same file. A missing font file means the built-in font and one
+    /// warning (the font library says it).
     /// </summary>
     private void LoadFonts()
     {
         var log = world.LogSink;
-        fonts = FontLibrary.Load(m => log.Write(LogLevel.Warning, m));
-        if (!fonts.UsesFallback) worldFont = LoadWorldFont();
+        using var faces = early?.Fonts.GetAwaiter().GetResult() ?? FontLibrary.Rasterize();
+        fonts = FontLibrary.Load(faces, m => log.Write(LogLevel.Warning, m));
+        if (!fonts.UsesFallback && faces.WorldFaceData is { } data)
+        {
+            // Latin for the numbers, and the letters of the few words the battlefield shows in any language.
+            var codepoints = Enumerable.Range(0x20, 0x7E - 0x20 + 1).Concat(WorldWords.CodePoints()).Distinct().ToArray();
+            worldFace = Task.Run(() => RasterizedFont.Make(data, WorldFontSize, codepoints));
+        }
         var ui = DesktopUi.Of(world);
         ui.Font = new LibraryUiFont(fonts);
         // Layout groups and size fitters measure texts with the font that draws them.
@@ -165,30 +184,47 @@ public sealed class Session
     private void LoadPictures()
     {
         var log = world.LogSink;
-        pictures = PictureLibrary.Render(m => log.Write(m.Contains("placeholder", StringComparison.Ordinal) ? LogLevel.Warning : LogLevel.Info, m));
+        Action<string> say = m => log.Write(m.Contains("placeholder", StringComparison.Ordinal) ? LogLevel.Warning : LogLevel.Info, m);
+        pictures = PictureLibrary.Render(say, pictureCache);
+        if (pictures.FromCache && Environment.GetEnvironmentVariable("KEEPFALL_PICTURE_CACHE_CHECK") == "1") CheckPictureCache(pictures, say);
+        startup.Mark(pictures.FromCache ? "pictures (cached)" : "pictures");
+        worldFont = TakeWorldFont();
         WorldDrawing.Use(world, pictures, worldFont, fonts!.Textures);
+        startup.Mark("world atlas");
         DesktopUi.Of(world).Pictures = pictures;
     }
 
     /// <summary>
-    /// The face of world texts (floating numbers, names over things): the bold face with the Latin letters only, so
-    /// raylib's glyph search per character stays short. Null (the built-in font) when it cannot be read; the font
-    /// library has already warned about a missing file.
+    /// Paints the pictures anew beside the ones read from the cache and counts the pixels that differ, for the
+    /// smoke run that proves a cached start shows the same pictures.
     /// </summary>
-    private static unsafe Font? LoadWorldFont()
+    private static void CheckPictureCache(PictureLibrary cached, Action<string> say)
     {
-        var path = FontLocator.Find(FontLibrary.BoldFile) ?? FontLocator.Find(FontLibrary.RegularFile);
-        if (path == null) return null;
-        byte[] data;
-        try { data = File.ReadAllBytes(path); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return null; }
-        // Latin for the numbers, and the letters of the few words the battlefield shows in the player's language.
-        var codepoints = Enumerable.Range(0x20, 0x7E - 0x20 + 1).Concat(WorldWords.CodePoints()).Distinct().ToArray();
-        var font = Raylib.LoadFontFromMemory(".ttf", data, 48, codepoints, codepoints.Length);
-        if (!Raylib.IsFontValid(font) || font.Texture.Id == Raylib.GetFontDefault().Texture.Id) return null;
-        Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
-        return font;
+        using var fresh = PictureLibrary.Render(say);
+        var a = cached.ReadPages();
+        var b = fresh.ReadPages();
+        long differing = 0, total = 0;
+        for (int p = 0; p < Math.Min(a.Length, b.Length); p++)
+            for (int i = 0; i < a[p].Length; i += 4)
+            {
+                total++;
+                if (BitConverter.ToUInt32(a[p], i) != BitConverter.ToUInt32(b[p], i)) differing++;
+            }
+        Console.WriteLine($"picture cache check: {a.Length} cached pages, {b.Length} painted; {differing} of {total} pixels differ");
     }
+
+    /// <summary>
+    /// The face of world texts (floating numbers, names over things): the bold face with the Latin letters and the
+    /// battlefield's words only, so raylib's glyph search per character stays short. Null (the built-in font) when
+    /// it cannot be made; the font library has already warned about a missing file.
+    /// </summary>
+    private Font? TakeWorldFont()
+    {
+        using var face = worldFace?.GetAwaiter().GetResult();
+        return face?.Upload()?.Font;
+    }
+
+    private const int WorldFontSize = 48;
 
 #if DEBUG
     private const bool IsDebugBuild = true;
@@ -271,6 +307,8 @@ public sealed class Session
         shutDown = true;
         using var _ = world.MakeCurrent();
         world.Preferences.Save();
+        // A cache still being written gets a moment to land; cut short, it is simply made again next time.
+        pictureCache?.Finish(m => world.LogSink.Write(LogLevel.Warning, m), TimeSpan.FromSeconds(5));
         DesktopUi.Of(world).Shutdown();
         WorldDrawing.Shutdown(world);
         pictures?.Dispose();

@@ -1,0 +1,80 @@
+using Raylib_cs;
+
+namespace Keepfall.Desktop.Fonts;
+
+/// <summary>
+/// A face rasterised at one size and packed into its glyph atlas on the CPU: the slow half of raylib's
+/// LoadFontFromMemory, done the same way but on any thread. <see cref="Upload"/> finishes it on the GL thread.
+/// </summary>
+internal sealed unsafe class RasterizedFont : IDisposable
+{
+    // raylib's padding around each glyph of a TrueType atlas.
+    private const int GlyphPadding = 4;
+
+    private GlyphInfo* glyphs;
+    private Rectangle* recs;
+    private Image atlas;
+    private readonly int count;
+    private readonly int size;
+
+    private RasterizedFont(GlyphInfo* glyphs, Rectangle* recs, Image atlas, int count, int size)
+    {
+        this.glyphs = glyphs;
+        this.recs = recs;
+        this.atlas = atlas;
+        this.count = count;
+        this.size = size;
+    }
+
+    /// <summary>Rasterises <paramref name="codepoints"/> of the TrueType data at <paramref name="size"/> pixels; null when the data cannot be read.</summary>
+    public static RasterizedFont? Make(byte[] data, int size, int[] codepoints)
+    {
+        if (codepoints.Length == 0) return null;
+        GlyphInfo* glyphs;
+        fixed (byte* d = data)
+        fixed (int* c = codepoints)
+            glyphs = Raylib.LoadFontData(d, data.Length, size, c, codepoints.Length, FontType.Default);
+        if (glyphs == null) return null;
+        Rectangle* recs = null;
+        var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, size, GlyphPadding, 0);
+        if (atlas.Data == null || recs == null)
+        {
+            Raylib.UnloadFontData(glyphs, codepoints.Length);
+            if (recs != null) Raylib.MemFree(recs);
+            return null;
+        }
+        // As raylib does: each glyph's own image becomes its cut of the atlas, for image drawing.
+        for (int i = 0; i < codepoints.Length; i++)
+        {
+            Raylib.UnloadImage(glyphs[i].Image);
+            glyphs[i].Image = Raylib.ImageFromImage(atlas, recs[i]);
+        }
+        return new RasterizedFont(glyphs, recs, atlas, codepoints.Length, size);
+    }
+
+    /// <summary>Uploads the atlas and hands the glyphs over to the font made of them; null when the upload fails.</summary>
+    public LoadedFont? Upload()
+    {
+        if (glyphs == null) throw new ObjectDisposedException(nameof(RasterizedFont));
+        var texture = Raylib.LoadTextureFromImage(atlas);
+        if (texture.Id == 0) return null;
+        var font = new Font { BaseSize = size, GlyphCount = count, GlyphPadding = GlyphPadding, Texture = texture, Recs = recs, Glyphs = glyphs };
+        Raylib.UnloadImage(atlas);
+        atlas = default;
+        glyphs = null;
+        recs = null;
+        Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+        return new LoadedFont(font, owned: true);
+    }
+
+    /// <summary>Frees what was never uploaded.</summary>
+    public void Dispose()
+    {
+        if (glyphs == null) return;
+        Raylib.UnloadFontData(glyphs, count);
+        Raylib.MemFree(recs);
+        Raylib.UnloadImage(atlas);
+        glyphs = null;
+        recs = null;
+    }
+}
