@@ -186,7 +186,11 @@ public sealed class Session
         var log = world.LogSink;
         Action<string> say = m => log.Write(m.Contains("placeholder", StringComparison.Ordinal) ? LogLevel.Warning : LogLevel.Info, m);
         pictures = PictureLibrary.Render(say, pictureCache);
-        if (pictures.FromCache && Environment.GetEnvironmentVariable("KEEPFALL_PICTURE_CACHE_CHECK") == "1") CheckPictureCache(pictures, say);
+        if (pictures.FromCache && Environment.GetEnvironmentVariable("KEEPFALL_PICTURE_CACHE_CHECK") == "1")
+        {
+            CheckPictureCache(pictures, say);
+            CheckFonts();
+        }
         startup.Mark(pictures.FromCache ? "pictures (cached)" : "pictures");
         worldFont = TakeWorldFont();
         WorldDrawing.Use(world, pictures, worldFont, fonts!.Textures);
@@ -211,6 +215,49 @@ public sealed class Session
                 if (BitConverter.ToUInt32(a[p], i) != BitConverter.ToUInt32(b[p], i)) differing++;
             }
         Console.WriteLine($"picture cache check: {a.Length} cached pages, {b.Length} painted; {differing} of {total} pixels differ");
+    }
+
+    /// <summary>
+    /// Loads the regular face at the small size once more in one piece, as raylib does it, and compares it with the
+    /// face rasterised beside the window's start: glyph metrics and atlas pixels must be the same.
+    /// </summary>
+    private static unsafe void CheckFonts()
+    {
+        var path = FontLocator.Find(FontLibrary.RegularFile);
+        if (path == null) return;
+        var data = File.ReadAllBytes(path);
+        var codepoints = GameGlyphs.For(FontCoverage.Read(data));
+        int size = FontLibrary.Sizes[0];
+        var whole = Raylib.LoadFontFromMemory(".ttf", data, size, codepoints, codepoints.Length);
+        using var split = RasterizedFont.Make(data, size, codepoints);
+        var made = split?.Upload()?.Font;
+        int glyphsDiffering = 0;
+        long pixelsDiffering = 0, pixels = 0;
+        if (made is Font f && f.GlyphCount == whole.GlyphCount && f.GlyphPadding == whole.GlyphPadding)
+        {
+            for (int i = 0; i < f.GlyphCount; i++)
+            {
+                GlyphInfo a = f.Glyphs[i], b = whole.Glyphs[i];
+                if (a.Value != b.Value || a.OffsetX != b.OffsetX || a.OffsetY != b.OffsetY || a.AdvanceX != b.AdvanceX || !f.Recs[i].Equals(whole.Recs[i])) glyphsDiffering++;
+            }
+            var ia = Raylib.LoadImageFromTexture(f.Texture);
+            var ib = Raylib.LoadImageFromTexture(whole.Texture);
+            if (ia.Width == ib.Width && ia.Height == ib.Height && ia.Format == ib.Format)
+            {
+                int bytes = Raylib.GetPixelDataSize(ia.Width, ia.Height, ia.Format);
+                var pa = new ReadOnlySpan<byte>(ia.Data, bytes);
+                var pb = new ReadOnlySpan<byte>(ib.Data, bytes);
+                for (int i = 0; i < bytes; i++) if (pa[i] != pb[i]) pixelsDiffering++;
+                pixels = bytes;
+            }
+            else pixelsDiffering = -1;
+            Raylib.UnloadImage(ia);
+            Raylib.UnloadImage(ib);
+            Raylib.UnloadFont(f);
+        }
+        else glyphsDiffering = -1;
+        Raylib.UnloadFont(whole);
+        Console.WriteLine($"font check: {whole.GlyphCount} glyphs, {glyphsDiffering} differ; {pixelsDiffering} of {pixels} atlas bytes differ");
     }
 
     /// <summary>

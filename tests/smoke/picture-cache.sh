@@ -1,6 +1,7 @@
 #!/usr/bin/env bash
 # The pictures painted at the first start are kept in the data folder and uploaded at the next: a cached start must
-# show exactly the pictures a fresh one paints, and a damaged cache is refused, painted anew and written again.
+# show exactly the pictures a fresh one paints (and the fonts made on other cores the glyphs raylib makes), and a
+# damaged cache is refused, painted anew and written again.
 set -euo pipefail
 exe=$1; out=$2
 data="$out/data"; cache="$data/pictures.cache"
@@ -21,6 +22,11 @@ echo "$line"
 read -r cached painted differing total < <(sed -E 's/^picture cache check: ([0-9]+) cached pages, ([0-9]+) painted; ([0-9]+) of ([0-9]+) .*/\1 \2 \3 \4/' <<<"$line")
 [ "$cached" -eq "$painted" ] && [ "$total" -gt 0 ] || { echo "picture-cache: the cached and painted pages do not match up"; exit 1; }
 [ "$differing" -eq 0 ] || { echo "picture-cache: $differing pixels of the cached pictures differ from freshly painted ones"; exit 1; }
+# The fonts, rasterised on other cores while the window opens, must equal raylib's own loading of the same face.
+fonts=$(grep '^font check:' "$out/second.log" || true)
+echo "$fonts"
+grep -qE '^font check: [1-9][0-9]* glyphs, 0 differ; 0 of [1-9][0-9]* atlas bytes differ$' <<<"$fonts" \
+  || { echo "picture-cache: the fonts made beside the window's start differ from raylib's own"; exit 1; }
 
 # One byte of the pixels flipped: the start still shows every picture, painted anew, and the file is made whole again.
 python3 - "$cache" <<'PY'
