@@ -47,7 +47,9 @@ internal sealed class WorldAtlas : IDisposable
         var places = Shelves(sources, out int height);
         Width = Width0;
         Height = height;
-        target = Raylib.LoadRenderTexture(Width, Height);
+        // Colour only: the atlas is just copied into, and a depth buffer of this size is a large allocation for a
+        // software renderer at every start.
+        target = ColorTarget.Load(Width, Height);
         Raylib.BeginTextureMode(target);
         Raylib.ClearBackground(new Color(0, 0, 0, 0));
         Rlgl.SetBlendFactors(Rlgl.ONE, Rlgl.ZERO, Rlgl.FUNC_ADD);
