@@ -14,7 +14,7 @@ namespace Keepfall.Desktop;
 /// data), picks the first scene, and draws each frame. What it makes at start it frees at <see cref="Shutdown"/>,
 /// before the window closes.
 /// </summary>
-public sealed class Session
+public sealed class Session : IBattleViewerHost
 {
     /// <summary>Preference key of the focus setting: 1 (the default) pauses the game while the window is in the background.</summary>
     public const string PauseOnFocusLossKey = "PauseOnFocusLoss";
@@ -31,10 +31,13 @@ public sealed class Session
     private GameAudio? audio;
     private Script.ScriptPlayer? script;
     private bool shutDown;
+    private readonly Replay.FrameQuantizer quantizer = new();
+    private Replay.ReplayStore? replays;
+    private Replay.BattleViewer? viewer;
     private readonly StartupTimes startup = new();
 
     private readonly StartupWork? early;
-    private Task<RasterizedFont?>? worldFace;
+    private Task<(RasterizedFont? Face, byte[]? Grown)>? worldFace;
 
     /// <param name="early">Work begun before the window opened (<see cref="StartupWork.Begin"/>); without it the session does all of it itself.</param>
     public Session(World world, RunOptions options, StartupWork? early = null) { this.world = world; this.options = options; this.early = early; }
@@ -115,6 +118,11 @@ public sealed class Session
         loading?.Show(0.95f);
         Gallery.GalleryScene.Register(world, options.Figures);
         GameServices.Start(new Platform.AnalyticsFile(dataDir, world.LogSink));
+        // Every battle played here is recorded into the data folder, and can be watched again.
+        replays = new Replay.ReplayStore(dataDir, world.LogSink);
+        var battleReplays = BattleReplays.Of(world);
+        battleReplays.Sink = replays;
+        battleReplays.Host = this;
         startup.Mark("services");
 
         var scene = options.Scene ?? DefaultScene();
@@ -147,15 +155,73 @@ public sealed class Session
             else BattleBootstrap.Choose(world, mode);
             if (options.Army is int army) BattleCrowd.Arrange(world, army);
         }
-        else if (options.Mode != null || options.Level != null || options.Army != null)
+        else if (options.Army != null || (!options.Autopilot && (options.Mode != null || options.Level != null)))
         {
-            Console.Error.WriteLine("keepfall: --mode, --level and --army go with --scene Battle");
+            Console.Error.WriteLine("keepfall: --mode, --level and --army go with --scene Battle (--mode and --level also with --autopilot)");
             return CommandLine.BadUsage;
         }
         world.Scenes.LoadSceneImmediate(scene);
         loading?.Show(1f);
         startup.Mark("first scene");
+        if (options.Replay != null) ShowReplay(options.Replay);
+        else if (options.Autopilot)
+        {
+            if (!BattleBootstrap.TryParseMode(options.Mode ?? "campaign", out var watchMode))
+            {
+                Console.Error.WriteLine($"keepfall: --mode must be campaign, survival or online, not '{options.Mode}'");
+                return CommandLine.BadUsage;
+            }
+            int level = options.Level ?? CurrentLevel();
+            ShowAutopilot(watchMode, level);
+        }
         return 0;
+    }
+
+    private int CurrentLevel()
+    {
+        using var _ = world.MakeCurrent();
+        int levels = GameDataManager.Instance.CampaignLevelsData?.Levels.Count ?? 1;
+        return Math.Clamp(PlayerDataManager.Instance.CurrentCampaignLevel, 0, Math.Max(0, levels - 1)) + 1;
+    }
+
+    /// <summary>The battle viewer shown over the game, if one is open.</summary>
+    public Replay.BattleViewer? Viewer => viewer;
+
+    public void ShowReplay(MyGame.Replay replay)
+    {
+        var data = GameDataManager.Instance.Data;
+        if (data == null) return;
+        try { viewer = Replay.BattleViewer.ForReplay(data, world, audio, replay); }
+        catch (ReplayFormatException e) { world.LogSink.Write(LogLevel.Warning, $"replay: {e.Message}"); }
+        catch (Exception e) when (e is InvalidOperationException or ArgumentException or IndexOutOfRangeException)
+        {
+            // A hand-edited file can name things this data lacks; the game goes on without the viewer.
+            world.LogSink.Write(LogLevel.Warning, $"replay: the replay could not be shown: {e.Message}");
+        }
+    }
+
+    public void ShowAutopilot(GameDataManager.GameModeType mode, int level)
+    {
+        var data = GameDataManager.Instance.Data;
+        if (data == null) return;
+        int seed = options.SeedGiven && viewer == null ? options.Seed : (int)(world.Cosmetic.NextUInt() & 0x7fffffff);
+        viewer = Replay.BattleViewer.ForAutopilot(data, world, audio, replays, mode, level, seed);
+    }
+
+    /// <summary>
+    /// Steps the frame: the game's world, or while a viewer is open the viewer's instead (the game waits). The
+    /// window's frame time is rounded to whole 1/960 s first, so recorded battles keep short runs of equal frames.
+    /// </summary>
+    public void StepFrame(float dt, Action draw)
+    {
+        float delta = quantizer.Next(GameDelta(dt));
+        if (viewer != null)
+        {
+            viewer.Frame(delta, draw);
+            if (viewer.Closed) viewer = null;
+            return;
+        }
+        world.Step(delta, draw);
     }
 
     /// <summary>
@@ -172,7 +238,7 @@ public sealed class Session
         {
             // Latin for the numbers, and the letters of the few words the battlefield shows in any language.
             var codepoints = Enumerable.Range(0x20, 0x7E - 0x20 + 1).Concat(WorldWords.CodePoints()).Distinct().ToArray();
-            worldFace = Task.Run(() => RasterizedFont.Make(data, WorldFontSize, codepoints));
+            worldFace = Task.Run(() => MakeWorldFace(data, codepoints));
         }
         var ui = DesktopUi.Of(world);
         ui.Font = new LibraryUiFont(fonts);
@@ -186,14 +252,16 @@ public sealed class Session
         var log = world.LogSink;
         Action<string> say = m => log.Write(m.Contains("placeholder", StringComparison.Ordinal) ? LogLevel.Warning : LogLevel.Info, m);
         pictures = PictureLibrary.Render(say, pictureCache);
-        if (pictures.FromCache && Environment.GetEnvironmentVariable("KEEPFALL_PICTURE_CACHE_CHECK") == "1")
+        bool check = Environment.GetEnvironmentVariable("KEEPFALL_PICTURE_CACHE_CHECK") == "1";
+        if (check && pictures.FromCache)
         {
             CheckPictureCache(pictures, say);
             CheckFonts();
         }
         startup.Mark(pictures.FromCache ? "pictures (cached)" : "pictures");
-        worldFont = TakeWorldFont();
-        WorldDrawing.Use(world, pictures, worldFont, fonts!.Textures);
+        (worldFont, var grownGlyphs) = TakeWorldFont();
+        if (check && worldFont is Font wf) CheckGrownGlyphs(wf, grownGlyphs);
+        WorldDrawing.Use(world, pictures, worldFont, fonts!.Textures, grownGlyphs);
         startup.Mark("world atlas");
         DesktopUi.Of(world).Pictures = pictures;
     }
@@ -215,6 +283,32 @@ public sealed class Session
                 if (BitConverter.ToUInt32(a[p], i) != BitConverter.ToUInt32(b[p], i)) differing++;
             }
         Console.WriteLine($"picture cache check: {a.Length} cached pages, {b.Length} painted; {differing} of {total} pixels differ");
+    }
+
+    /// <summary>
+    /// The outline glyphs of world texts grown on another core from the rasterised face must equal those grown from
+    /// the uploaded glyph page.
+    /// </summary>
+    private static unsafe void CheckGrownGlyphs(Font font, byte[]? grown)
+    {
+        using var fromPage = new WorldText(font);
+        using var fromFace = new WorldText(font, grown);
+        var a = Raylib.LoadImageFromTexture(fromPage.Textures.Last());
+        var b = Raylib.LoadImageFromTexture(fromFace.Textures.Last());
+        int bytes = Raylib.GetPixelDataSize(a.Width, a.Height, a.Format);
+        long differing = a.Width == b.Width && a.Height == b.Height && a.Format == b.Format && grown != null
+            ? CountDiffering(new ReadOnlySpan<byte>(a.Data, bytes), new ReadOnlySpan<byte>(b.Data, bytes))
+            : -1;
+        Raylib.UnloadImage(a);
+        Raylib.UnloadImage(b);
+        Console.WriteLine($"grown glyph check: {differing} of {bytes} bytes differ");
+    }
+
+    private static long CountDiffering(ReadOnlySpan<byte> a, ReadOnlySpan<byte> b)
+    {
+        long n = 0;
+        for (int i = 0; i < a.Length; i++) if (a[i] != b[i]) n++;
+        return n;
     }
 
     /// <summary>
@@ -245,9 +339,7 @@ public sealed class Session
             if (ia.Width == ib.Width && ia.Height == ib.Height && ia.Format == ib.Format)
             {
                 int bytes = Raylib.GetPixelDataSize(ia.Width, ia.Height, ia.Format);
-                var pa = new ReadOnlySpan<byte>(ia.Data, bytes);
-                var pb = new ReadOnlySpan<byte>(ib.Data, bytes);
-                for (int i = 0; i < bytes; i++) if (pa[i] != pb[i]) pixelsDiffering++;
+                pixelsDiffering = CountDiffering(new ReadOnlySpan<byte>(ia.Data, bytes), new ReadOnlySpan<byte>(ib.Data, bytes));
                 pixels = bytes;
             }
             else pixelsDiffering = -1;
@@ -265,10 +357,20 @@ public sealed class Session
     /// battlefield's words only, so raylib's glyph search per character stays short. Null (the built-in font) when
     /// it cannot be made; the font library has already warned about a missing file.
     /// </summary>
-    private Font? TakeWorldFont()
+    private (Font? Font, byte[]? Grown) TakeWorldFont()
     {
-        using var face = worldFace?.GetAwaiter().GetResult();
-        return face?.Upload()?.Font;
+        if (worldFace == null) return (null, null);
+        var (face, grown) = worldFace.GetAwaiter().GetResult();
+        using (face) return (face?.Upload()?.Font, grown);
+    }
+
+    /// <summary>The world texts' face, and its glyphs grown for their outlines: both pure arithmetic, off the main thread.</summary>
+    private static (RasterizedFont? Face, byte[]? Grown) MakeWorldFace(byte[] data, int[] codepoints)
+    {
+        var face = RasterizedFont.Make(data, WorldFontSize, codepoints);
+        float radius = WorldText.GrownRadius(WorldFontSize, RasterizedFont.Padding);
+        if (face == null || radius < 1f || face.AtlasCoverage() is not { } coverage) return (face, null);
+        return (face, WorldText.GrowCoverage(coverage, face.AtlasWidth, face.AtlasHeight, radius));
     }
 
     private const int WorldFontSize = 48;
@@ -301,8 +403,9 @@ public sealed class Session
     {
         world.ScreenWidth = Raylib.GetScreenWidth();
         world.ScreenHeight = Raylib.GetScreenHeight();
-        audio?.Suspend(PauseOnFocusLoss && !world.IsFocused);
-        DesktopUi.Of(world).BeforeFrame(world);
+        audio?.Suspend((PauseOnFocusLoss && !world.IsFocused) || viewer != null);
+        if (viewer != null) viewer.BeforeFrame(world.ScreenWidth, world.ScreenHeight);
+        else DesktopUi.Of(world).BeforeFrame(world);
         script?.BeforeFrame(dt, world.ScreenWidth, world.ScreenHeight);
     }
 
@@ -314,14 +417,16 @@ public sealed class Session
         long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
         // The cameras clear their own views; a scene without any still gets a clean frame.
         var frame = Rendering.Draw2D.Target;
+        var shown = viewer?.Battle ?? world;
         if (Keepfall.Engine.Camera.AllCamerasCount == 0) frame.Clear(new Raylib_cs.Color(120, 180, 235, 255));
-        var renderer = WorldDrawing.For(world);
-        renderer.Draw(world, frame);
+        var renderer = WorldDrawing.For(shown);
+        renderer.Draw(shown, frame);
         Sections.WorldDrawCalls = renderer.DrawCalls;
         Sections.WorldItems = renderer.LastItemCount;
         long t1 = System.Diagnostics.Stopwatch.GetTimestamp();
         long a1 = GC.GetAllocatedBytesForCurrentThread();
-        DesktopUi.Of(world).Draw(world);
+        DesktopUi.Of(shown).Draw(shown);
+        viewer?.DrawOverlay();
         frame.Flush();
         long t2 = System.Diagnostics.Stopwatch.GetTimestamp();
         Sections.WorldDraw = t1 - t0;
@@ -352,6 +457,7 @@ public sealed class Session
     {
         if (shutDown) return;
         shutDown = true;
+        viewer?.Leave();
         using var _ = world.MakeCurrent();
         world.Preferences.Save();
         // A cache still being written gets a moment to land; cut short, it is simply made again next time.

@@ -27,6 +27,10 @@ fonts=$(grep '^font check:' "$out/second.log" || true)
 echo "$fonts"
 grep -qE '^font check: [1-9][0-9]* glyphs, 0 differ; 0 of [1-9][0-9]* atlas bytes differ$' <<<"$fonts" \
   || { echo "picture-cache: the fonts made beside the window's start differ from raylib's own"; exit 1; }
+grown=$(grep '^grown glyph check:' "$out/second.log" || true)
+echo "$grown"
+grep -qE '^grown glyph check: 0 of [1-9][0-9]* bytes differ$' <<<"$grown" \
+  || { echo "picture-cache: the outline glyphs grown on another core differ from those grown from the glyph page"; exit 1; }
 
 # One byte of the pixels flipped: the start still shows every picture, painted anew, and the file is made whole again.
 python3 - "$cache" <<'PY'

@@ -52,6 +52,24 @@ internal sealed unsafe class RasterizedFont : IDisposable
         return new RasterizedFont(glyphs, recs, atlas, codepoints.Length, size);
     }
 
+    /// <summary>Size of the glyph atlas in pixels.</summary>
+    public int AtlasWidth => atlas.Width;
+
+    public int AtlasHeight => atlas.Height;
+
+    /// <summary>raylib's padding around each glyph, in pixels.</summary>
+    public static int Padding => GlyphPadding;
+
+    /// <summary>The atlas's coverage (its alpha), one byte a pixel in texture order; null when it is not in raylib's two-channel form.</summary>
+    public byte[]? AtlasCoverage()
+    {
+        if (glyphs == null || atlas.Format != PixelFormat.UncompressedGrayAlpha) return null;
+        var data = (byte*)atlas.Data;
+        var coverage = new byte[atlas.Width * atlas.Height];
+        for (int i = 0; i < coverage.Length; i++) coverage[i] = data[2 * i + 1];
+        return coverage;
+    }
+
     /// <summary>Uploads the atlas and hands the glyphs over to the font made of them; null when the upload fails.</summary>
     public LoadedFont? Upload()
     {

@@ -24,10 +24,11 @@ public sealed class WorldRenderer : IDisposable
     /// <param name="pictures">The picture library; it must outlive this renderer.</param>
     /// <param name="font">Font of world texts; raylib's built-in font when none.</param>
     /// <param name="extraTextures">Further textures (the UI fonts' glyph pages) to take into the one atlas.</param>
-    public WorldRenderer(PictureLibrary pictures, Font? font = null, IEnumerable<Texture2D>? extraTextures = null)
+    /// <param name="grownGlyphs">The font page's coverage grown for outlines, made beforehand; grown here when null.</param>
+    public WorldRenderer(PictureLibrary pictures, Font? font = null, IEnumerable<Texture2D>? extraTextures = null, byte[]? grownGlyphs = null)
     {
         ArgumentNullException.ThrowIfNull(pictures);
-        text = new WorldText(font);
+        text = new WorldText(font, grownGlyphs);
         var extra = extraTextures?.ToList() ?? new List<Texture2D>();
         extra.AddRange(text.Textures);
         atlas = new WorldAtlas(pictures, extra);

@@ -25,14 +25,18 @@ internal sealed unsafe class WorldText : IDisposable
     private byte[] buffer = new byte[256];
     private bool disposed;
 
-    public WorldText(Font? font)
+    /// <param name="grownCoverage">The glyph page's coverage grown for the outline already (the start makes it on
+    /// another core); grown here from the page when null.</param>
+    public WorldText(Font? font, byte[]? grownCoverage = null)
     {
         this.font = font ?? Raylib.GetFontDefault();
         for (int c = 0; c < ascii.Length; c++) ascii[c] = Raylib.GetGlyphIndex(this.font, c);
-        // The grown glyphs must stay inside each glyph's padding, or they would bleed into their neighbours.
-        grownRadius = MathF.Min(GrownShare * this.font.BaseSize, this.font.GlyphPadding - 0.5f);
-        if (grownRadius >= 1f) grown = Grow(this.font.Texture, grownRadius);
+        grownRadius = GrownRadius(this.font.BaseSize, this.font.GlyphPadding);
+        if (grownRadius >= 1f) grown = Grow(this.font.Texture, grownRadius, grownCoverage);
     }
+
+    /// <summary>How far the outline glyphs are grown, in the font's pixels: they must stay inside each glyph's padding, or they would bleed into their neighbours.</summary>
+    internal static float GrownRadius(int baseSize, int glyphPadding) => MathF.Min(GrownShare * baseSize, glyphPadding - 0.5f);
 
     /// <summary>The glyph page, and the page of grown glyphs (id 0 when there is none), for the atlas to take in.</summary>
     public IEnumerable<Texture2D> Textures => grown.Id != 0 ? [font.Texture, grown] : [font.Texture];
@@ -89,8 +93,9 @@ internal sealed unsafe class WorldText : IDisposable
     }
 
     /// <summary>A white copy of a glyph page whose coverage is grown by <paramref name="radius"/> pixels, edges kept soft.</summary>
-    private static Texture2D Grow(Texture2D page, float radius)
+    private static Texture2D Grow(Texture2D page, float radius, byte[]? grownCoverage)
     {
+        if (grownCoverage != null && grownCoverage.Length == page.Width * page.Height) return White(grownCoverage, page.Width, page.Height);
         var img = Raylib.LoadImageFromTexture(page);
         Raylib.ImageFormat(ref img, PixelFormat.UncompressedR8G8B8A8);
         int w = img.Width, h = img.Height;
@@ -105,6 +110,22 @@ internal sealed unsafe class WorldText : IDisposable
         }
         var tex = Raylib.LoadTextureFromImage(img);
         Raylib.UnloadImage(img);
+        Raylib.SetTextureFilter(tex, TextureFilter.Bilinear);
+        return tex;
+    }
+
+    /// <summary>A white page with the given coverage, as the grown page drawn from the texture comes out.</summary>
+    private static Texture2D White(byte[] coverage, int w, int h)
+    {
+        var px = new byte[w * h * 4];
+        for (int i = 0; i < coverage.Length; i++)
+        {
+            px[4 * i] = px[4 * i + 1] = px[4 * i + 2] = 255;
+            px[4 * i + 3] = coverage[i];
+        }
+        Texture2D tex;
+        fixed (byte* p = px)
+            tex = Raylib.LoadTextureFromImage(new Image { Data = p, Width = w, Height = h, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 });
         Raylib.SetTextureFilter(tex, TextureFilter.Bilinear);
         return tex;
     }
