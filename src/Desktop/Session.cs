@@ -37,6 +37,8 @@ public sealed class Session : IBattleViewerHost
     private readonly StartupTimes startup = new();
 
     private readonly StartupWork? early;
+    // The pixels of what the world atlas takes in, kept as each is uploaded, so the atlas is put together on the CPU.
+    private TexturePixels? atlasPixels = new();
     private Task<(RasterizedFont? Face, byte[]? Grown)>? worldFace;
 
     /// <param name="early">Work begun before the window opened (<see cref="StartupWork.Begin"/>); without it the session does all of it itself.</param>
@@ -233,7 +235,7 @@ public sealed class Session : IBattleViewerHost
     {
         var log = world.LogSink;
         using var faces = early?.Fonts.GetAwaiter().GetResult() ?? FontLibrary.Rasterize();
-        fonts = FontLibrary.Load(faces, m => log.Write(LogLevel.Warning, m));
+        fonts = FontLibrary.Load(faces, m => log.Write(LogLevel.Warning, m), atlasPixels);
         if (!fonts.UsesFallback && faces.WorldFaceData is { } data)
         {
             // Latin for the numbers, and the letters of the few words the battlefield shows in any language.
@@ -261,7 +263,13 @@ public sealed class Session : IBattleViewerHost
         startup.Mark(pictures.FromCache ? "pictures (cached)" : "pictures");
         (worldFont, var grownGlyphs) = TakeWorldFont();
         if (check && worldFont is Font wf) CheckGrownGlyphs(wf, grownGlyphs);
-        WorldDrawing.Use(world, pictures, worldFont, fonts!.Textures, grownGlyphs);
+        // Without the pages' pixels on the CPU (a GL driver that cannot be named keeps the cache out of use) the
+        // atlas is drawn on the GPU.
+        var pixels = atlasPixels;
+        atlasPixels = null;
+        if (pixels != null && !pictures.GivePagePixels(pixels)) pixels = null;
+        var renderer = WorldDrawing.Use(world, pictures, worldFont, fonts!.Textures, grownGlyphs, pixels);
+        if (check) CheckWorldAtlas(renderer, pictures);
         startup.Mark("world atlas");
         DesktopUi.Of(world).Pictures = pictures;
     }
@@ -302,6 +310,24 @@ public sealed class Session : IBattleViewerHost
         Raylib.UnloadImage(a);
         Raylib.UnloadImage(b);
         Console.WriteLine($"grown glyph check: {differing} of {bytes} bytes differ");
+    }
+
+    /// <summary>
+    /// The world atlas put together on the CPU must equal the one drawn texture by texture on the GPU, for the smoke
+    /// run of a cached start.
+    /// </summary>
+    private static unsafe void CheckWorldAtlas(WorldRenderer renderer, PictureLibrary pictures)
+    {
+        using var drawn = new WorldAtlas(pictures, renderer.TakenIn);
+        var a = renderer.Atlas.ReadPixels();
+        var b = drawn.ReadPixels();
+        int bytes = Raylib.GetPixelDataSize(a.Width, a.Height, a.Format);
+        long differing = renderer.Atlas.Composed && a.Width == b.Width && a.Height == b.Height && a.Format == b.Format
+            ? CountDiffering(new ReadOnlySpan<byte>(a.Data, bytes), new ReadOnlySpan<byte>(b.Data, bytes))
+            : -1;
+        Raylib.UnloadImage(a);
+        Raylib.UnloadImage(b);
+        Console.WriteLine($"world atlas check: {differing} of {bytes} bytes differ");
     }
 
     private static long CountDiffering(ReadOnlySpan<byte> a, ReadOnlySpan<byte> b)
@@ -361,16 +387,17 @@ public sealed class Session : IBattleViewerHost
     {
         if (worldFace == null) return (null, null);
         var (face, grown) = worldFace.GetAwaiter().GetResult();
-        using (face) return (face?.Upload()?.Font, grown);
+        using (face) return (face?.Upload(atlasPixels)?.Font, grown);
     }
 
-    /// <summary>The world texts' face, and its glyphs grown for their outlines: both pure arithmetic, off the main thread.</summary>
+    /// <summary>The world texts' face, and the RGBA page of its glyphs grown for their outlines: both pure arithmetic, off the main thread.</summary>
     private static (RasterizedFont? Face, byte[]? Grown) MakeWorldFace(byte[] data, int[] codepoints)
     {
         var face = RasterizedFont.Make(data, WorldFontSize, codepoints);
+        face?.PrepareRgba();
         float radius = WorldText.GrownRadius(WorldFontSize, RasterizedFont.Padding);
         if (face == null || radius < 1f || face.AtlasCoverage() is not { } coverage) return (face, null);
-        return (face, WorldText.GrowCoverage(coverage, face.AtlasWidth, face.AtlasHeight, radius));
+        return (face, TexturePixels.White(WorldText.GrowCoverage(coverage, face.AtlasWidth, face.AtlasHeight, radius)));
     }
 
     private const int WorldFontSize = 48;

@@ -31,6 +31,11 @@ grown=$(grep '^grown glyph check:' "$out/second.log" || true)
 echo "$grown"
 grep -qE '^grown glyph check: 0 of [1-9][0-9]* bytes differ$' <<<"$grown" \
   || { echo "picture-cache: the outline glyphs grown on another core differ from those grown from the glyph page"; exit 1; }
+# The world atlas, put together on the CPU from the pixels the start already has, must equal the GPU's copy.
+atlas=$(grep '^world atlas check:' "$out/second.log" || true)
+echo "$atlas"
+grep -qE '^world atlas check: 0 of [1-9][0-9]* bytes differ$' <<<"$atlas" \
+  || { echo "picture-cache: the world atlas put together on the CPU differs from the one drawn on the GPU"; exit 1; }
 
 # One byte of the pixels flipped: the start still shows every picture, painted anew, and the file is made whole again.
 python3 - "$cache" <<'PY'

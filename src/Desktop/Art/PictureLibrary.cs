@@ -24,6 +24,7 @@ public sealed class PictureLibrary : IDisposable
     private readonly Texture2D placeholder;
     private readonly HashSet<string> reported = new(StringComparer.Ordinal);
     private readonly Action<string> log;
+    private byte[][]? pagePixels;
     private bool disposed;
 
     private PictureLibrary(Dictionary<string, Picture> pictures, Texture2D[] pages, uint[] framebuffers, Texture2D placeholder, Action<string> log, TimeSpan renderTime, bool fromCache)
@@ -35,6 +36,18 @@ public sealed class PictureLibrary : IDisposable
         this.log = log;
         RenderTime = renderTime;
         FromCache = fromCache;
+    }
+
+    /// <summary>
+    /// Hands the pages' pixels, when the start had them on the CPU (read from the cache, or read back to be kept
+    /// there), to <paramref name="into"/>, and lets go of them here; false when there were none.
+    /// </summary>
+    internal bool GivePagePixels(TexturePixels into)
+    {
+        var held = Interlocked.Exchange(ref pagePixels, null);
+        if (held is null) return false;
+        for (int i = 0; i < pages.Length; i++) into.Add(pages[i], held[i]);
+        return true;
     }
 
     /// <summary>How long making all pictures took at start.</summary>
@@ -65,6 +78,7 @@ public sealed class PictureLibrary : IDisposable
         var stored = key is null ? null : cache!.Take(key, pageCount, log);
         Texture2D[] textures;
         uint[] framebuffers;
+        byte[][]? pixels = stored;
         if (stored is not null)
         {
             textures = stored.Select(Upload).ToArray();
@@ -75,7 +89,11 @@ public sealed class PictureLibrary : IDisposable
             var rendered = AtlasRenderer.Render(catalog, slots, pageCount, PageSize, log);
             textures = rendered.Select(r => r.Texture).ToArray();
             framebuffers = rendered.Select(r => r.Id).ToArray();
-            if (key is not null) cache!.Keep(key, textures.Select(ReadPixels).ToArray());
+            if (key is not null)
+            {
+                pixels = textures.Select(ReadPixels).ToArray();
+                cache!.Keep(key, pixels);
+            }
         }
         var pictures = new Dictionary<string, Picture>(catalog.Entries.Count, StringComparer.Ordinal);
         for (int i = 0; i < catalog.Entries.Count; i++)
@@ -90,7 +108,7 @@ public sealed class PictureLibrary : IDisposable
         Raylib.UnloadImage(checker);
         clock.Stop();
         log($"Pictures: {pictures.Count} {(stored is not null ? "read from the cache" : "drawn")} into {pageCount} atlas pages in {clock.Elapsed.TotalMilliseconds:0} ms.");
-        return new PictureLibrary(pictures, textures, framebuffers, placeholder, log, clock.Elapsed, stored is not null);
+        return new PictureLibrary(pictures, textures, framebuffers, placeholder, log, clock.Elapsed, stored is not null) { pagePixels = pixels };
     }
 
     /// <summary>The RGBA pixels of every page, rows in texture order (what uploading them back takes).</summary>

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Numerics;
 using System.Text;
+using Keepfall.Desktop.Art;
 using Raylib_cs;
 
 namespace Keepfall.Desktop.Fonts;
@@ -72,18 +73,23 @@ public sealed class FontLibrary : IDisposable
             int s = i % Sizes.Count;
             if (i < Sizes.Count) { if (regularData is not null) regular[s] = RasterizedFont.Make(regularData, Sizes[s], regularGlyphs!); }
             else if (boldData is not null) bold[s] = RasterizedFont.Make(boldData, Sizes[s], boldGlyphs!);
+            // The world atlas takes the glyph pages in as RGBA; worked out here rather than on the GL thread.
+            (i < Sizes.Count ? regular[s] : bold[s])?.PrepareRgba();
         });
         return new FontFaces(Whole(regular), Whole(bold), boldData ?? regularData, clock.Elapsed);
     }
 
-    /// <summary>The GL half of loading: uploads the rasterised faces (and frees them). Needs an open window.</summary>
-    public static FontLibrary Load(FontFaces faces, Action<string> log)
+    /// <summary>
+    /// The GL half of loading: uploads the rasterised faces (and frees them). Needs an open window. With
+    /// <paramref name="keep"/>, the glyph pages' pixels go there too.
+    /// </summary>
+    internal static FontLibrary Load(FontFaces faces, Action<string> log, TexturePixels? keep)
     {
         ArgumentNullException.ThrowIfNull(faces);
         ArgumentNullException.ThrowIfNull(log);
         var clock = Stopwatch.StartNew();
-        var regular = faces.TakeRegular() is { } r ? Upload(r) : null;
-        var bold = faces.TakeBold() is { } b ? Upload(b) : null;
+        var regular = faces.TakeRegular() is { } r ? Upload(r, keep) : null;
+        var bold = faces.TakeBold() is { } b ? Upload(b, keep) : null;
         bool fallback = false;
         if (regular is null && bold is null)
         {
@@ -116,12 +122,15 @@ public sealed class FontLibrary : IDisposable
         return null;
     }
 
-    private static LoadedFont[]? Upload(RasterizedFont[] sizes)
+    /// <inheritdoc cref="Load(FontFaces, Action{string}, TexturePixels?)"/>
+    public static FontLibrary Load(FontFaces faces, Action<string> log) => Load(faces, log, null);
+
+    private static LoadedFont[]? Upload(RasterizedFont[] sizes, TexturePixels? keep)
     {
         var fonts = new List<LoadedFont>();
         foreach (var r in sizes)
         {
-            if (r.Upload() is { } f) { fonts.Add(f); continue; }
+            if (r.Upload(keep) is { } f) { fonts.Add(f); continue; }
             foreach (var done in fonts) Raylib.UnloadFont(done.Font);
             foreach (var rest in sizes) rest.Dispose();
             return null;

@@ -1,3 +1,4 @@
+using Keepfall.Desktop.Art;
 using Raylib_cs;
 
 namespace Keepfall.Desktop.Fonts;
@@ -14,6 +15,7 @@ internal sealed unsafe class RasterizedFont : IDisposable
     private GlyphInfo* glyphs;
     private Rectangle* recs;
     private Image atlas;
+    private byte[]? rgba;
     private readonly int count;
     private readonly int size;
 
@@ -70,12 +72,31 @@ internal sealed unsafe class RasterizedFont : IDisposable
         return coverage;
     }
 
-    /// <summary>Uploads the atlas and hands the glyphs over to the font made of them; null when the upload fails.</summary>
-    public LoadedFont? Upload()
+    /// <summary>
+    /// Works out, on the calling thread, the RGBA pixels the uploaded atlas will show, so <see cref="Upload"/> can
+    /// hand them to the world atlas without that work on the GL thread.
+    /// </summary>
+    public void PrepareRgba()
+    {
+        if (glyphs != null && rgba == null && atlas.Format == PixelFormat.UncompressedGrayAlpha)
+            rgba = TexturePixels.FromGrayAlpha(new ReadOnlySpan<byte>(atlas.Data, 2 * atlas.Width * atlas.Height), atlas.Width, atlas.Height);
+    }
+
+    /// <summary>
+    /// Uploads the atlas and hands the glyphs over to the font made of them; null when the upload fails. With
+    /// <paramref name="keep"/>, the texture's pixels go there too.
+    /// </summary>
+    public LoadedFont? Upload(TexturePixels? keep = null)
     {
         if (glyphs == null) throw new ObjectDisposedException(nameof(RasterizedFont));
         var texture = Raylib.LoadTextureFromImage(atlas);
         if (texture.Id == 0) return null;
+        if (keep != null)
+        {
+            PrepareRgba();
+            keep.Add(texture, rgba);
+        }
+        rgba = null;
         var font = new Font { BaseSize = size, GlyphCount = count, GlyphPadding = GlyphPadding, Texture = texture, Recs = recs, Glyphs = glyphs };
         Raylib.UnloadImage(atlas);
         atlas = default;
