@@ -29,6 +29,9 @@ public static class CommandLine
         Bind(new Option<int?>("--level") { Description = "Campaign level for --scene Battle, from 1" }, (o, v) => { o.Level = v; return v is < 1 ? LevelProblem(v.Value, null) : null; }),
         Bind(new Option<int?>("--figures") { Description = "Number of animated figures in the gallery" }, (o, v) => { o.Figures = v; return v is < 1 or > 2000 ? "--figures must be between 1 and 2000" : null; }),
         Bind(new Option<bool>("--bench") { Description = "Print frame-time figures when the run ends" }, (o, v) => { o.Bench = v; return null; }),
+        Bind(new Option<string?>("--replay") { Description = "Show a recorded battle again (a file of the replays folder)" },
+            (o, v) => { o.ReplayPath = v; return v is { Length: 0 } ? "--replay needs a file name" : null; }),
+        Bind(new Option<bool>("--autopilot") { Description = "Watch the computer play your side (with --mode and --level)" }, (o, v) => { o.Autopilot = v; return null; }),
         Bind(new Option<int?>("--army") { Description = "With --scene Battle: keep N units a side (1-500) fighting, for measuring" },
             (o, v) => { o.Army = v; return v is < 1 or > BattleCrowd.MaxSize ? $"--army must be between 1 and {BattleCrowd.MaxSize}" : null; }),
     ];
@@ -64,6 +67,17 @@ public static class CommandLine
         {
             Console.Error.WriteLine($"keepfall: the game data is broken: {e.Message}");
             return Session.DataError;
+        }
+        if (o.ReplayPath != null)
+        {
+            if (o.Autopilot) return Fail(root, "--replay and --autopilot cannot go together");
+            // A replay that cannot be played is refused here, with its reason, before any window opens.
+            try { o.Replay = Replay.ReplayFile.ReadFor(o.ReplayPath, o.Data); }
+            catch (ReplayFormatException e)
+            {
+                Console.Error.WriteLine($"keepfall: {e.Message}");
+                return SimulateCommand.ReplayRefused;
+            }
         }
         if (o.Level is int level && BattleBootstrap.TryParseMode(o.Mode ?? "campaign", out var mode) && mode == GameDataManager.GameModeType.Campaign
             && LevelProblem(level, o.Data.CampaignLevelsData.Levels.Count) is string bad)

@@ -93,7 +93,7 @@ public static partial class GameWindow
             bool lastFrame = o.Frames is int n && frame + 1 >= n;
             long stepStart = Stopwatch.GetTimestamp();
             drawer.LastFrame = lastFrame;
-            world.Step(session.GameDelta(dt), drawer.Draw);
+            session.StepFrame(dt, drawer.Draw);
             long now = Stopwatch.GetTimestamp();
             session.AfterFrame();
             frame++;

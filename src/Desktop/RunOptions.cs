@@ -21,6 +21,12 @@ public sealed class RunOptions
     public int? Figures { get; set; }
     public bool Bench { get; set; }
     public int? Army { get; set; }
+    /// <summary>A replay to show at start (read and checked before the window opens).</summary>
+    public MyGame.Replay? Replay { get; set; }
+    /// <summary>The path it was read from.</summary>
+    public string? ReplayPath { get; set; }
+    /// <summary>Show a battle the computer plays on the player's side at start.</summary>
+    public bool Autopilot { get; set; }
     /// <summary>The game data, read and checked before the window opens; the session loads it itself when null.</summary>
     public GameDataRoot? Data { get; set; }
 }

@@ -14,7 +14,7 @@ namespace Keepfall.Desktop;
 /// data), picks the first scene, and draws each frame. What it makes at start it frees at <see cref="Shutdown"/>,
 /// before the window closes.
 /// </summary>
-public sealed class Session
+public sealed class Session : IBattleViewerHost
 {
     /// <summary>Preference key of the focus setting: 1 (the default) pauses the game while the window is in the background.</summary>
     public const string PauseOnFocusLossKey = "PauseOnFocusLoss";
@@ -30,6 +30,9 @@ public sealed class Session
     private GameAudio? audio;
     private Script.ScriptPlayer? script;
     private bool shutDown;
+    private readonly Replay.FrameQuantizer quantizer = new();
+    private Replay.ReplayStore? replays;
+    private Replay.BattleViewer? viewer;
     private readonly StartupTimes startup = new();
 
     public Session(World world, RunOptions options) { this.world = world; this.options = options; }
@@ -103,6 +106,11 @@ public sealed class Session
         loading?.Show(0.95f);
         Gallery.GalleryScene.Register(world, options.Figures);
         GameServices.Start(new Platform.AnalyticsFile(dataDir, world.LogSink));
+        // Every battle played here is recorded into the data folder, and can be watched again.
+        replays = new Replay.ReplayStore(dataDir, world.LogSink);
+        var battleReplays = BattleReplays.Of(world);
+        battleReplays.Sink = replays;
+        battleReplays.Host = this;
         startup.Mark("data and templates");
 
         var scene = options.Scene ?? DefaultScene();
@@ -135,15 +143,73 @@ public sealed class Session
             else BattleBootstrap.Choose(world, mode);
             if (options.Army is int army) BattleCrowd.Arrange(world, army);
         }
-        else if (options.Mode != null || options.Level != null || options.Army != null)
+        else if (options.Army != null || (!options.Autopilot && (options.Mode != null || options.Level != null)))
         {
-            Console.Error.WriteLine("keepfall: --mode, --level and --army go with --scene Battle");
+            Console.Error.WriteLine("keepfall: --mode, --level and --army go with --scene Battle (--mode and --level also with --autopilot)");
             return CommandLine.BadUsage;
         }
         world.Scenes.LoadSceneImmediate(scene);
         loading?.Show(1f);
         startup.Mark("first scene");
+        if (options.Replay != null) ShowReplay(options.Replay);
+        else if (options.Autopilot)
+        {
+            if (!BattleBootstrap.TryParseMode(options.Mode ?? "campaign", out var watchMode))
+            {
+                Console.Error.WriteLine($"keepfall: --mode must be campaign, survival or online, not '{options.Mode}'");
+                return CommandLine.BadUsage;
+            }
+            int level = options.Level ?? CurrentLevel();
+            ShowAutopilot(watchMode, level);
+        }
         return 0;
+    }
+
+    private int CurrentLevel()
+    {
+        using var _ = world.MakeCurrent();
+        int levels = GameDataManager.Instance.CampaignLevelsData?.Levels.Count ?? 1;
+        return Math.Clamp(PlayerDataManager.Instance.CurrentCampaignLevel, 0, Math.Max(0, levels - 1)) + 1;
+    }
+
+    /// <summary>The battle viewer shown over the game, if one is open.</summary>
+    public Replay.BattleViewer? Viewer => viewer;
+
+    public void ShowReplay(MyGame.Replay replay)
+    {
+        var data = GameDataManager.Instance.Data;
+        if (data == null) return;
+        try { viewer = Replay.BattleViewer.ForReplay(data, world, audio, replay); }
+        catch (ReplayFormatException e) { world.LogSink.Write(LogLevel.Warning, $"replay: {e.Message}"); }
+        catch (Exception e) when (e is InvalidOperationException or ArgumentException or IndexOutOfRangeException)
+        {
+            // A hand-edited file can name things this data lacks; the game goes on without the viewer.
+            world.LogSink.Write(LogLevel.Warning, $"replay: the replay could not be shown: {e.Message}");
+        }
+    }
+
+    public void ShowAutopilot(GameDataManager.GameModeType mode, int level)
+    {
+        var data = GameDataManager.Instance.Data;
+        if (data == null) return;
+        int seed = options.SeedGiven && viewer == null ? options.Seed : (int)(world.Cosmetic.NextUInt() & 0x7fffffff);
+        viewer = Replay.BattleViewer.ForAutopilot(data, world, audio, replays, mode, level, seed);
+    }
+
+    /// <summary>
+    /// Steps the frame: the game's world, or while a viewer is open the viewer's instead (the game waits). The
+    /// window's frame time is rounded to whole 1/960 s first, so recorded battles keep short runs of equal frames.
+    /// </summary>
+    public void StepFrame(float dt, Action draw)
+    {
+        float delta = quantizer.Next(GameDelta(dt));
+        if (viewer != null)
+        {
+            viewer.Frame(delta, draw);
+            if (viewer.Closed) viewer = null;
+            return;
+        }
+        world.Step(delta, draw);
     }
 
     /// <summary>
@@ -218,8 +284,9 @@ public sealed class Session
     {
         world.ScreenWidth = Raylib.GetScreenWidth();
         world.ScreenHeight = Raylib.GetScreenHeight();
-        audio?.Suspend(PauseOnFocusLoss && !world.IsFocused);
-        DesktopUi.Of(world).BeforeFrame(world);
+        audio?.Suspend((PauseOnFocusLoss && !world.IsFocused) || viewer != null);
+        if (viewer != null) viewer.BeforeFrame(world.ScreenWidth, world.ScreenHeight);
+        else DesktopUi.Of(world).BeforeFrame(world);
         script?.BeforeFrame(dt, world.ScreenWidth, world.ScreenHeight);
     }
 
@@ -231,14 +298,16 @@ public sealed class Session
         long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
         // The cameras clear their own views; a scene without any still gets a clean frame.
         var frame = Rendering.Draw2D.Target;
+        var shown = viewer?.Battle ?? world;
         if (Keepfall.Engine.Camera.AllCamerasCount == 0) frame.Clear(new Raylib_cs.Color(120, 180, 235, 255));
-        var renderer = WorldDrawing.For(world);
-        renderer.Draw(world, frame);
+        var renderer = WorldDrawing.For(shown);
+        renderer.Draw(shown, frame);
         Sections.WorldDrawCalls = renderer.DrawCalls;
         Sections.WorldItems = renderer.LastItemCount;
         long t1 = System.Diagnostics.Stopwatch.GetTimestamp();
         long a1 = GC.GetAllocatedBytesForCurrentThread();
-        DesktopUi.Of(world).Draw(world);
+        DesktopUi.Of(shown).Draw(shown);
+        viewer?.DrawOverlay();
         frame.Flush();
         long t2 = System.Diagnostics.Stopwatch.GetTimestamp();
         Sections.WorldDraw = t1 - t0;
@@ -269,6 +338,7 @@ public sealed class Session
     {
         if (shutDown) return;
         shutDown = true;
+        viewer?.Leave();
         using var _ = world.MakeCurrent();
         world.Preferences.Save();
         DesktopUi.Of(world).Shutdown();

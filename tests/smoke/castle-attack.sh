@@ -1,8 +1,7 @@
 #!/usr/bin/env bash
-# An enemy wave marches across the field and attacks the player's castle (campaign level 3 at double speed, the
+# The enemy marches across the field and attacks the player's castle (campaign level 5 at double speed, the
 # player trains nothing). The attackers must be seen at the castle: the red of the enemy's figures fills part of
-# the castle's region in the last screenshot, where before the wave there was none. The level's defense lesson is
-# skipped from the pause panel, as a player who knows it would.
+# the castle's region in the last screenshot, where before the enemy came there was none.
 set -euo pipefail
 exe=$1; out=$2
 here=$(cd "$(dirname "$0")" && pwd)
@@ -11,14 +10,12 @@ rm -rf "$out/castle-data"
 script="$out/castle-script.txt"
 cat >"$script" <<'SCRIPT'
 at 2.5 key ESCAPE
-at 2.8 key ESCAPE
-at 3.2 click 960 880
-at 3.6 key F
+at 2.7 key F
 at 8 screenshot castle-0-before.png
 at 31 screenshot castle-1-attacked.png
 at 31.5 quit
 SCRIPT
-xvfb-run -a -s "-screen 0 1280x720x24" "$exe" --scene Battle --mode campaign --level 3 --script "$script" \
+xvfb-run -a -s "-screen 0 1280x720x24" "$exe" --scene Battle --mode campaign --level 5 --script "$script" \
   --seed 1 --data-dir "$out/castle-data"
 python3 - "$out" "$here" <<'PY'
 import os, sys

@@ -10,7 +10,9 @@ mkdir -p "$out"
 rm -rf "$out/tutorial-data"
 script="$out/tutorial-script.txt"
 # Positions are in the 1920 x 1080 reference space: the training buttons at the bottom left, the army orders at the
-# top, the speed button at the top right. Drags over the field pan the view (right to left moves it right).
+# top, the speed button at the top right. Drags over the field pan the view (right to left moves it right). A
+# scripted run steps a fixed 1/60 s a frame, so the battle goes the same way every time: the last swordsman falls
+# about 19 s after the attack at double speed.
 cat >"$script" <<'SCRIPT'
 at 2.5 click 960 712
 at 2.9 click 1700 79
@@ -27,10 +29,10 @@ at 11.6 drag 1700 640 200 640 0.4
 at 12.2 drag 1700 640 200 640 0.4
 at 12.8 drag 1700 640 200 640 0.4
 at 14.0 screenshot tutorial-4-destroy.png
-at 36.6 screenshot tutorial-5-last.png
-at 36.9 click 266 972
-at 37.5 screenshot tutorial-6-done.png
-at 37.7 quit
+at 31.5 screenshot tutorial-5-last.png
+at 31.8 click 266 972
+at 32.5 screenshot tutorial-6-done.png
+at 32.7 quit
 SCRIPT
 xvfb-run -a -s "-screen 0 1280x720x24" "$exe" --scene Battle --mode campaign --level 1 --script "$script" \
   --seed 1 --data-dir "$out/tutorial-data"

@@ -18,6 +18,8 @@ public sealed class GameAudio : IDisposable
     private readonly World world;
     private readonly SoundLibrary? library;
     private readonly bool ownsDevice;
+    private readonly List<AudioClip> silentClips = new();
+    private readonly List<string> names = new();
     private Task<IReadOnlyDictionary<string, PcmClip>>? music;
     private readonly System.Diagnostics.Stopwatch musicClock = new();
     private bool disposed;
@@ -88,11 +90,21 @@ public sealed class GameAudio : IDisposable
         if (!ready)
         {
             // The silent backend still keeps each clip's time, so code waiting for a sound to end works the same.
+            var silent = new GameAudio(world, null, null, ownsDevice: false);
             foreach (var (name, clip) in clips)
-                world.AudioClips.Register(new AudioClip(name, (float)clip.Seconds, null, clip.Loops));
+            {
+                var c = new AudioClip(name, (float)clip.Seconds, null, clip.Loops);
+                silent.silentClips.Add(c);
+                world.AudioClips.Register(c);
+            }
             foreach (var name in SoundBank.LoopNames)
-                if (!world.AudioClips.Contains(name)) world.AudioClips.Register(new AudioClip(name, SilentLoopSeconds, null, isStream: true));
-            return new GameAudio(world, null, null, ownsDevice: false);
+            {
+                if (world.AudioClips.Contains(name)) continue;
+                var loop = new AudioClip(name, SilentLoopSeconds, null, isStream: true);
+                silent.silentClips.Add(loop);
+                world.AudioClips.Register(loop);
+            }
+            return silent;
         }
 
         var library = load(clips, Info);
@@ -101,6 +113,7 @@ public sealed class GameAudio : IDisposable
             world.AudioClips.Register(backend.ClipFor(name));
         world.Audio.Backend = backend;
         var audio = new GameAudio(world, library, backend, ownsDevice: true);
+        audio.names.AddRange(clips.Keys);
         if (synthesizeLater != null)
         {
             audio.musicClock.Start();
@@ -126,11 +139,30 @@ public sealed class GameAudio : IDisposable
             return;
         }
         library.Add(done.Result);
+        names.AddRange(done.Result.Keys);
         foreach (var name in done.Result.Keys)
             world.AudioClips.Register(Backend.ClipFor(name));
         world.LogSink.Write(LogLevel.Info, $"Audio: {done.Result.Count} music tracks ready {musicClock.Elapsed.TotalSeconds:0.0} s after the start.");
         using (world.MakeCurrent())
             if (MusicManager.HasInstance) MusicManager.Instance.OnTracksArrived();
+    }
+
+    /// <summary>
+    /// Gives a second world shown in the same window (a replay, the computer's battle) the game's clips, with voices
+    /// of its own; returns its backend (null when the game runs silent), which the caller holds and silences.
+    /// </summary>
+    public RaylibAudioBackend? Join(World other)
+    {
+        ArgumentNullException.ThrowIfNull(other);
+        if (library == null)
+        {
+            foreach (var c in silentClips) other.AudioClips.Register(c);
+            return null;
+        }
+        var backend = new RaylibAudioBackend(library);
+        foreach (var name in names) other.AudioClips.Register(backend.ClipFor(name));
+        other.Audio.Backend = backend;
+        return backend;
     }
 
     /// <summary>Holds the sound while the game is paused for a lost focus.</summary>

@@ -7,7 +7,7 @@ namespace Keepfall.Desktop.Input;
 /// <summary>
 /// Copies the window's input into a world once per frame, before the world steps: the mouse (the left button is the
 /// primary pointer and also touch 0), real touches where the platform reports them, the wheel, and the keys. When the
-/// window loses focus everything held is let go, so no key or button stays stuck. A scripted run switches
+/// window loses focus everything held is let go (the first pad's buttons and sticks come too), so no key or button stays stuck. A scripted run switches
 /// <see cref="ReadPointer"/> off and drives <see cref="Driver"/> itself.
 /// </summary>
 public sealed class RaylibInputBridge
@@ -31,6 +31,9 @@ public sealed class RaylibInputBridge
     /// <summary>Take the keys from the window.</summary>
     public bool ReadKeys { get; set; } = true;
 
+    /// <summary>Take the first pad from the window.</summary>
+    public bool ReadPad { get; set; } = true;
+
     /// <summary>Reads the window's input for the coming frame.</summary>
     public void Poll()
     {
@@ -44,6 +47,29 @@ public sealed class RaylibInputBridge
         focused = true;
         if (ReadPointer) PollPointer();
         if (ReadKeys) PollKeys();
+        if (ReadPad) PollPad();
+    }
+
+    private const int Pad = 0;
+
+    private void PollPad()
+    {
+        bool connected = Raylib.IsGamepadAvailable(Pad);
+        Driver.SetPadConnected(connected);
+        if (!connected) return;
+        foreach (var (button, rb) in PadMap.Buttons)
+        {
+            bool down = Raylib.IsGamepadButtonDown(Pad, rb);
+            if (down || Raylib.IsGamepadButtonPressed(Pad, rb)) Driver.SetPadButton(button, true);
+            if (!down) Driver.SetPadButton(button, false);
+        }
+        foreach (var (axis, ra, flip) in PadMap.Axes)
+        {
+            float v = Raylib.GetGamepadAxisMovement(Pad, ra);
+            // Raylib reports resting triggers as -1; the game reads them from 0 to 1.
+            if (axis is PadAxis.LeftTrigger or PadAxis.RightTrigger) v = (v + 1f) * 0.5f;
+            Driver.SetPadAxis(axis, flip ? -v : v);
+        }
     }
 
     private void PollPointer()

@@ -13,6 +13,8 @@ public static class WorldDrawing
 {
     private sealed class Slot
     {
+        /// <summary>The renderer belongs to another world's slot (a second world shown in the same window).</summary>
+        public bool Borrowed;
         public WorldRenderer? Renderer;
         public PictureLibrary? Library;
         public PictureLibrary? OwnLibrary;
@@ -29,6 +31,21 @@ public static class WorldDrawing
         slot.Renderer = new WorldRenderer(pictures, font, extraTextures);
         Draw2D.UseAtlas(slot.Renderer.Atlas);
         return slot.Renderer;
+    }
+
+    /// <summary>
+    /// Draws <paramref name="other"/> with <paramref name="world"/>'s renderer and atlas: a second world shown in the same
+    /// window (a replay) needs no textures of its own. Only the first world frees the renderer.
+    /// </summary>
+    public static void ShareWith(World world, World other)
+    {
+        ArgumentNullException.ThrowIfNull(other);
+        var from = world.GetState<Slot>();
+        For(world);
+        var to = other.GetState<Slot>();
+        to.Renderer = from.Renderer;
+        to.Library = from.Library;
+        to.Borrowed = true;
     }
 
     /// <summary>The world's renderer, made with its own picture library when none was given.</summary>
@@ -64,6 +81,7 @@ public static class WorldDrawing
 
     private static void Release(Slot slot)
     {
+        if (slot.Borrowed) { slot.Renderer = null; slot.Library = null; slot.Borrowed = false; return; }
         if (slot.Renderer != null) Draw2D.UseAtlas(null);
         slot.Renderer?.Dispose();
         slot.Renderer = null;

@@ -38,6 +38,8 @@ public static class BattleSimulation
         if (profile != null) profile(PlayerDataManager.Instance);
         else PrepareProfile(data, settings);
         BattleBootstrap.Choose(world, settings.Mode, settings.Level - 1);
+        var recorded = settings.Record != null ? new RecordingTo(settings.Record) : null;
+        if (recorded != null) BattleReplays.Of(world).Sink = recorded;
         BattleBootstrap.Load(world);
 
         var logic = ServiceLocator.GetService<GameLogicManager>(false);
@@ -45,7 +47,8 @@ public static class BattleSimulation
         if (logic == null || levels == null || logic.Player == null)
             throw new InvalidOperationException("the battle scene has no battle manager or player side");
         var pilot = logic.Player.GameObject.AddComponent<Autopilot>();
-        Vary(pilot, styleSeed ?? settings.Seed);
+        pilot.ActInInputPhase = recorded != null;
+        AutopilotStyle.Vary(pilot, styleSeed ?? settings.Seed);
         if (settings.Endless && AliveExtensions.IsAlive(logic.Player.Tower)) logic.Player.Tower.Invulnerable = true;
 
         var tally = new BattleTally(logic);
@@ -80,6 +83,8 @@ public static class BattleSimulation
             }
         }
         tally.Finish();
+        BattleReplays.Of(world).Recorder?.Finish();
+        recorded?.Write();
         finished?.Invoke(PlayerDataManager.Instance);
         long endHeap = GC.GetTotalMemory(true);
         long endMemory = Environment.WorkingSet;
@@ -107,21 +112,6 @@ public static class BattleSimulation
             Memory = samples,
         };
         return report;
-    }
-
-    /// <summary>
-    /// Each seed plays a slightly different player: how bold, how many miners, how quick, how fond of ranged units.
-    /// The style comes from its own random source, so it does not shift the battle's own draws.
-    /// </summary>
-    private static void Vary(Autopilot pilot, int seed)
-    {
-        var random = new RandomSource(unchecked(seed * 7919 + 17));
-        pilot.AttackRatio = random.Range(1.1f, 1.7f);
-        pilot.MinimumAttackPower = random.Range(4, 11);
-        pilot.MinerTarget = random.Range(3, 6);
-        pilot.MaxQueued = random.Range(1, 4);
-        pilot.ThinkDelay = random.Range(0.5f, 2f);
-        pilot.RangedPreference = random.Range(0.6f, 1.6f);
     }
 
     private static string TraceLine(GameLogicManager logic, double time)
@@ -197,5 +187,18 @@ public static class BattleSimulation
             levels[best]++;
         }
         profile.UpgradePoints = points;
+    }
+
+    /// <summary>Keeps the battle's replay for the file it goes to.</summary>
+    private sealed class RecordingTo(string path) : IReplaySink
+    {
+        private MyGame.Replay? replay;
+
+        public void Keep(MyGame.Replay r) => replay = r;
+
+        public void Write()
+        {
+            if (replay != null) File.WriteAllText(path, ReplayText.Write(replay));
+        }
     }
 }

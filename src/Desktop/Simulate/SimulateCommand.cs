@@ -24,6 +24,8 @@ public static class SimulateCommand
         var endless = new Option<bool>("--endless") { Description = "The player's castle cannot fall: long runs that measure speed and memory" };
         var trace = new Option<float>("--trace") { Description = "Print both sides' state to standard error every S seconds of game time" };
         var boosters = new Option<int>("--boosters") { Description = "Boosters of each kind in the player's stock; the autopilot casts them when they help", DefaultValueFactory = _ => 0 };
+        var replay = new Option<string?>("--replay") { Description = "Play a recorded battle again and print its line (the other options do not apply)" };
+        var record = new Option<string?>("--record") { Description = "Write the battle's replay to FILE (one battle; the autopilot then acts as a player does, in the input phase)" };
         var campaign = new Option<bool>("--campaign") { Description = "Play a new profile through every campaign level in order, collecting each win's rewards, spending its upgrade points and retrying lost levels; --repeat runs that many seeds" };
         var tries = new Option<int>("--tries") { Description = "With --campaign: tries of one level before the run is stuck there", DefaultValueFactory = _ => CampaignSimulation.DefaultMaxTries };
         var table = new Option<bool>("--table") { Description = "With --campaign: end with the table of the runs (markdown), one row per level" };
@@ -31,22 +33,69 @@ public static class SimulateCommand
 
         var command = new Command(Name, "Play whole battles headless at full speed and print one JSON line per battle")
         {
-            mode, level, seed, maxSeconds, repeat, noMachine, verbose, trace, fresh, endless, boosters, campaign, tries, table, tableFrom,
+            mode, level, seed, maxSeconds, repeat, noMachine, verbose, trace, fresh, endless, boosters, campaign, tries, table, tableFrom, replay, record,
         };
         command.SetAction(result =>
         {
+            if (result.GetValue(replay) is { } file)
+                return file.Length == 0 ? Usage("--replay needs a file name") : RunReplay(file, Console.Out, Console.Error);
             var request = new Request(
                 result.GetValue(mode), result.GetValue(level), result.GetValue(seed), result.GetValue(maxSeconds),
                 result.GetValue(repeat), result.GetValue(noMachine), result.GetValue(verbose), result.GetValue(trace), result.GetValue(fresh), result.GetValue(endless),
-                result.GetValue(boosters), result.GetValue(campaign), result.GetValue(tries), result.GetValue(table), result.GetValue(tableFrom));
+                result.GetValue(boosters), result.GetValue(campaign), result.GetValue(tries), result.GetValue(table), result.GetValue(tableFrom), result.GetValue(record));
             return Run(request, Console.Out, Console.Error, () => PrintUsage(result));
         });
         return command;
     }
 
+    /// <summary>Exit code of a replay that cannot be played (damaged, cut short, newer, of other data).</summary>
+    public const int ReplayRefused = 4;
+
+    /// <summary>Exit code of a replay that played out otherwise than its recording says.</summary>
+    public const int ReplayDiverged = 1;
+
+    /// <summary>
+    /// Plays a replay file headless and prints its outcome line, which is the recorded battle's line; exit 0 when
+    /// it is, <see cref="ReplayDiverged"/> (with both lines on standard error) when it is not,
+    /// <see cref="ReplayRefused"/> when the file cannot be played.
+    /// </summary>
+    public static int RunReplay(string path, TextWriter output, TextWriter errors, GameDataRoot? data = null)
+    {
+        if (data == null)
+        {
+            try { data = GameDataLoader.Load(GameDataLoader.DefaultContentDirectory); }
+            catch (GameDataException e)
+            {
+                errors.WriteLine($"keepfall: the game data is broken: {e.Message}");
+                return Session.DataError;
+            }
+        }
+        MyGame.Replay replay;
+        try { replay = Replay.ReplayFile.ReadFor(path, data); }
+        catch (ReplayFormatException e)
+        {
+            errors.WriteLine($"keepfall simulate: {e.Message}");
+            return ReplayRefused;
+        }
+        var line = ReplayRun.Start(data, replay, new CountingLogSink()).PlayToOutcome().ToJson();
+        output.WriteLine(line);
+        output.Flush();
+        if (replay.Summary.Length == 0 || line == replay.Summary) return 0;
+        errors.WriteLine("keepfall simulate: the replay played out otherwise than its recording (was the game changed since?)");
+        errors.WriteLine($"  recorded: {replay.Summary}");
+        errors.WriteLine($"  replayed: {line}");
+        return ReplayDiverged;
+    }
+
+    private static int Usage(string message)
+    {
+        Console.Error.WriteLine($"keepfall simulate: {message}");
+        return CommandLine.BadUsage;
+    }
+
     /// <summary>The options as given on the command line.</summary>
     public sealed record Request(string? Mode, int Level, int Seed, float MaxSeconds, int Repeat, bool NoWallClock = false, bool Verbose = false, float Trace = 0, bool NoUpgrades = false, bool Endless = false,
-        int Boosters = 0, bool Campaign = false, int Tries = CampaignSimulation.DefaultMaxTries, bool Table = false, string? TableFrom = null);
+        int Boosters = 0, bool Campaign = false, int Tries = CampaignSimulation.DefaultMaxTries, bool Table = false, string? TableFrom = null, string? Record = null);
 
     /// <summary>Checks the request, runs the battles and writes their lines; returns the exit code.</summary>
     /// <param name="contentDirectory">Where the game data is read from when <paramref name="data"/> is not given (the shipped content by default).</param>
@@ -75,11 +124,13 @@ public static class SimulateCommand
         if (request.Table) return Bad("--table goes with --campaign");
         if (gameMode == GameDataManager.GameModeType.Campaign && CommandLine.LevelProblem(request.Level, data.CampaignLevelsData.Levels.Count) is string bad)
             return Bad(bad);
+        if (request.Record != null && (request.Record.Length == 0 || request.Repeat != 1 || request.Campaign))
+            return Bad("--record needs a file name and goes with one battle");
 
         for (int k = 0; k < request.Repeat; k++)
         {
             var settings = new SimulationSettings(gameMode, request.Level, unchecked(request.Seed + k), request.MaxSeconds, !request.NoUpgrades, request.Trace, request.Endless,
-                request.Boosters);
+                request.Boosters, request.Record);
             var report = BattleSimulation.Run(data, settings, request.Trace > 0 ? errors : null);
             output.WriteLine(report.ToJson(!request.NoWallClock));
             output.Flush();

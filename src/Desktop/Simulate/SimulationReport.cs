@@ -1,5 +1,6 @@
 using System.Text;
 using System.Text.Json;
+using MyGame;
 
 namespace Keepfall.Desktop;
 
@@ -57,8 +58,8 @@ public sealed class SimulationReport
                 w.WriteNumber("boosters", Settings.Boosters);
                 w.WriteNumber("playerBoostersCast", PlayerBoostersCast);
             }
-            WriteSide(w, "player", Player);
-            WriteSide(w, "enemy", Enemy);
+            Player.WriteTo(w, "player");
+            Enemy.WriteTo(w, "enemy");
             w.WriteNumber("warnings", Warnings);
             w.WriteNumber("errors", Errors);
             if (includeMachineFigures)
@@ -84,17 +85,6 @@ public sealed class SimulationReport
             w.WriteEndObject();
         }
         return Encoding.UTF8.GetString(stream.ToArray());
-    }
-
-    private static void WriteSide(Utf8JsonWriter w, string name, SideTally side)
-    {
-        w.WriteStartObject(name);
-        w.WriteNumber("trained", side.Trained);
-        w.WriteNumber("spawned", side.Spawned);
-        w.WriteNumber("lost", side.Lost);
-        w.WriteNumber("killed", side.Killed);
-        w.WriteNumber("goldEarned", side.GoldEarned);
-        w.WriteEndObject();
     }
 
     public override string ToString() => ToJson();

@@ -9,7 +9,7 @@ public sealed class Clock
     public const float MinFixedDeltaTime = 0.001f;
 
     internal double GameTime, RealTime, FixedTimeAcc;
-    internal float FrameDelta, FrameUnscaledDelta;
+    internal float FrameDelta, FrameUnscaledDelta, FrameScale = 1f;
     internal bool InFixedStep;
 
     public float TimeScale { get; set; } = 1f;
@@ -23,12 +23,34 @@ public sealed class Clock
     /// <summary>Game seconds of this frame (the fixed step inside a physics step).</summary>
     public float DeltaTime => InFixedStep ? FixedDeltaTime : FrameDelta;
     public float UnscaledDeltaTime => FrameUnscaledDelta;
+    /// <summary>The time scale this frame's game time was stepped with (a change during the frame counts from the next).</summary>
+    public float FrameTimeScale => FrameScale;
     public float Time => (float)GameTime;
     public double TimeAsDouble => GameTime;
     public float UnscaledTime => (float)RealTime;
     public double UnscaledTimeAsDouble => RealTime;
     public float FixedTime => (float)FixedTimeAcc;
+
+    /// <summary>Everything that decides how the next frames step: a battle replays from the state it began in.</summary>
+    public ClockState Capture() => new(GameTime, RealTime, FixedTimeAcc, FrameCount, FixedSteps, TimeScale, FixedDeltaTime, MaximumDeltaTime);
+
+    /// <summary>Puts the clock back to a captured state (a fresh world about to replay a battle).</summary>
+    public void Restore(ClockState s)
+    {
+        GameTime = s.GameTime;
+        RealTime = s.RealTime;
+        FixedTimeAcc = s.FixedTime;
+        FrameCount = s.FrameCount;
+        FixedSteps = s.FixedSteps;
+        TimeScale = s.TimeScale;
+        FixedDeltaTime = s.FixedDeltaTime;
+        MaximumDeltaTime = s.MaximumDeltaTime;
+    }
 }
+
+/// <summary>A snapshot of a <see cref="Clock"/>, exact to the bit.</summary>
+public readonly record struct ClockState(double GameTime, double RealTime, double FixedTime, int FrameCount, long FixedSteps,
+    float TimeScale, float FixedDeltaTime, float MaximumDeltaTime);
 
 /// <summary>The current world's clock, named as the game code reads it.</summary>
 public static class Time

@@ -29,6 +29,17 @@ public sealed class RandomSource
         return z ^ (z >> 31);
     }
 
+    /// <summary>The whole state: a source given it back draws exactly what this one draws next.</summary>
+    public RandomState State
+    {
+        get => new(s0, s1, s2, s3);
+        set
+        {
+            if ((value.S0 | value.S1 | value.S2 | value.S3) == 0) throw new ArgumentException("an all-zero state draws nothing but zeros", nameof(value));
+            (s0, s1, s2, s3) = (value.S0, value.S1, value.S2, value.S3);
+        }
+    }
+
     public uint NextUInt()
     {
         uint result = BitOperations.RotateLeft(s1 * 5, 7) * 9;
@@ -51,10 +62,21 @@ public sealed class RandomSource
     }
 }
 
+/// <summary>The four words of a <see cref="RandomSource"/>'s state.</summary>
+public readonly record struct RandomState(uint S0, uint S1, uint S2, uint S3);
+
 /// <summary>Draws from the current world's seeded source.</summary>
 public static class GameRandom
 {
     public static float Value => World.Current.Random.Value;
     public static float Range(float min, float max) => World.Current.Random.Range(min, max);
     public static int Range(int min, int maxExclusive) => World.Current.Random.Range(min, maxExclusive);
+}
+
+/// <summary>Draws from the current world's source for looks and sounds, which never moves the game's own draws.</summary>
+public static class CosmeticRandom
+{
+    public static float Value => World.Current.Cosmetic.Value;
+    public static float Range(float min, float max) => World.Current.Cosmetic.Range(min, max);
+    public static int Range(int min, int maxExclusive) => World.Current.Cosmetic.Range(min, maxExclusive);
 }

@@ -30,7 +30,13 @@ public sealed partial class World
     public static World? TryCurrent => current;
 
     public Clock Clock { get; } = new();
+    /// <summary>The one source of the game's own draws: what happens in a battle follows from its state.</summary>
     public RandomSource Random { get; }
+    /// <summary>
+    /// A second source for draws that only change how things look and sound (sparks, which clip plays, offers on
+    /// screen): a window with sound and a headless run then draw the very same battle from <see cref="Random"/>.
+    /// </summary>
+    public RandomSource Cosmetic { get; }
     public ILogSink LogSink { get; set; }
     public TemplateRegistry Templates { get; } = new();
     public SceneRegistry Scenes { get; }
@@ -42,6 +48,27 @@ public sealed partial class World
     public bool RethrowExceptions { get; set; } = true;
     public bool IsFocused { get; set; } = true;
     public bool QuitRequested { get; set; }
+
+    /// <summary>
+    /// True from the end of a frame's input phase until the frame is over: the player's commands come in the input
+    /// phase (or between frames), and a command seen here came from somewhere else.
+    /// </summary>
+    public bool InFrameUpdates { get; private set; }
+
+    /// <summary>True while the frame's input phase runs (the pointer's UI events, keys, pads).</summary>
+    public bool InInputPhase { get; private set; }
+
+    /// <summary>
+    /// Removes now what was destroyed with no delay, as the end of a frame would. A host that builds a scene between
+    /// frames calls it so the scene starts as one built at the end of a frame does.
+    /// </summary>
+    public void FinishPendingDestroys()
+    {
+        var previous = current;
+        current = this;
+        try { ProcessDestroyQueue(); }
+        finally { current = previous; }
+    }
     public string SystemLanguage { get; set; } = "en";
     public int ScreenWidth { get; set; } = 1920;
     public int ScreenHeight { get; set; } = 1080;
@@ -57,6 +84,7 @@ public sealed partial class World
     public World(int seed = 1, ILogSink? log = null)
     {
         Random = new RandomSource(seed);
+        Cosmetic = new RandomSource(unchecked(seed * 31 + 0x5EED));
         LogSink = log ?? NullLogSink.Instance;
         Scenes = new SceneRegistry(this);
         Lifecycle = new Lifecycle(this);
@@ -274,7 +302,7 @@ public sealed partial class World
         var previous = current;
         current = this;
         try { StepCurrent(realDelta, draw); }
-        finally { current = previous; }
+        finally { InFrameUpdates = false; current = previous; }
     }
 
     private void StepCurrent(float realDelta, Action? draw)
@@ -284,10 +312,14 @@ public sealed partial class World
         c.FrameCount++;
         c.FrameUnscaledDelta = realDelta;
         c.RealTime += realDelta;
+        c.FrameScale = c.TimeScale;
         c.FrameDelta = MathF.Min(realDelta, c.MaximumDeltaTime) * c.TimeScale;
         c.GameTime += c.FrameDelta;
 
-        RunSystems(FramePhase.Input);
+        InInputPhase = true;
+        try { RunSystems(FramePhase.Input); }
+        finally { InInputPhase = false; }
+        InFrameUpdates = true;
         Lifecycle.RunPendingStarts();
 
         // Physics steps catch up with game time, at most MaxFixedStepsPerFrame of them: a frame that asks for more

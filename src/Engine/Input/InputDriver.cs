@@ -45,6 +45,15 @@ public sealed class InputDriver
     /// <summary>The fingers on the screen now; phases follow from the previous set, and unlisted fingers end.</summary>
     public void SetTouches(ReadOnlySpan<(int FingerId, Vector2 Position)> fingers) => state.SetTouches(fingers);
 
+    /// <summary>Whether a pad is plugged in; unplugging lets go of its buttons and centres its sticks.</summary>
+    public void SetPadConnected(bool connected) => state.SetPadConnected(connected);
+
+    /// <summary>Presses or releases a pad button (it counts from the next frame, like a key).</summary>
+    public void SetPadButton(PadButton button, bool down) => state.SetPadButton(button, down);
+
+    /// <summary>Sets a pad axis (−1 to 1; stick y positive up).</summary>
+    public void SetPadAxis(PadAxis axis, float value) => state.SetPadAxis(axis, value);
+
     /// <summary>Lets go of everything held, as when the window loses focus, so no key stays stuck.</summary>
     public void ReleaseAll() => state.ReleaseAll();
 }

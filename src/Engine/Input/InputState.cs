@@ -22,6 +22,13 @@ public sealed class InputState
     private readonly int[] buttonUpFrame = Filled(MouseButtons);
     private Vector2 scroll;
     private int scrollFrame = -1;
+    private static readonly int PadButtonCount = Enum.GetValues<PadButton>().Length;
+    private readonly bool[] padHeld = new bool[PadButtonCount];
+    private readonly int[] padDownFrame = Filled(PadButtonCount);
+    private readonly int[] padUpFrame = Filled(PadButtonCount);
+    private readonly float[] padAxes = new float[Enum.GetValues<PadAxis>().Length];
+    private int anyPadDownFrame = -1;
+    private bool padInUse;
     private readonly List<TouchRecord> touches = new(10);
     private readonly List<Touch> visible = new(10);
     private int visibleFrame = -1;
@@ -58,6 +65,15 @@ public sealed class InputState
     public bool GetKeyUp(Key key) => ValidKey(key) && keyUpFrame[(int)key] == Now;
     public bool AnyKeyDown => anyKeyDownFrame == Now;
 
+    public bool PadConnected { get; private set; }
+    /// <summary>The pad is the device the player used last (keys and the mouse take that back).</summary>
+    public bool PadInUse => PadConnected && padInUse;
+    public bool GetPadButton(PadButton b) => ValidPad(b) && (padHeld[(int)b] || padDownFrame[(int)b] == Now);
+    public bool GetPadButtonDown(PadButton b) => ValidPad(b) && padDownFrame[(int)b] == Now;
+    public bool GetPadButtonUp(PadButton b) => ValidPad(b) && padUpFrame[(int)b] == Now;
+    public bool AnyPadButtonDown => anyPadDownFrame == Now;
+    public float GetPadAxis(PadAxis axis) => (uint)axis < (uint)padAxes.Length ? padAxes[(int)axis] : 0f;
+
     public int TouchCount { get { Refresh(); return visible.Count; } }
 
     public Touch GetTouch(int index)
@@ -69,6 +85,7 @@ public sealed class InputState
     }
 
     private static bool ValidButton(int b) => (uint)b < MouseButtons;
+    private static bool ValidPad(PadButton b) => (uint)b < (uint)PadButtonCount;
     private static bool ValidKey(Key k) => (uint)k < (uint)KeyCount && k != Key.None;
 
     /// <summary>Builds this frame's touch list once per frame and drops touches that ended before it.</summary>
@@ -99,13 +116,46 @@ public sealed class InputState
 
     // Writing (through InputDriver) ---------------------------------------------------------------------------
 
-    internal void SetMousePosition(Vector2 p) => MousePosition = p;
+    internal void SetMousePosition(Vector2 p)
+    {
+        if (p != MousePosition) padInUse = false;
+        MousePosition = p;
+    }
+
+    internal void SetPadConnected(bool connected)
+    {
+        if (PadConnected == connected) return;
+        PadConnected = connected;
+        if (connected) return;
+        // A pad pulled out lets go of everything it held.
+        for (int b = 0; b < PadButtonCount; b++) if (padHeld[b]) SetPadButton((PadButton)b, false);
+        Array.Clear(padAxes);
+        padInUse = false;
+    }
+
+    internal void SetPadButton(PadButton button, bool down)
+    {
+        if (!ValidPad(button)) throw new ArgumentOutOfRangeException(nameof(button), $"not a pad button: {button}");
+        if (padHeld[(int)button] == down) return;
+        padHeld[(int)button] = down;
+        if (down) { padDownFrame[(int)button] = Next; anyPadDownFrame = Next; padInUse = true; }
+        else padUpFrame[(int)button] = Next;
+    }
+
+    internal void SetPadAxis(PadAxis axis, float value)
+    {
+        if ((uint)axis >= (uint)padAxes.Length) throw new ArgumentOutOfRangeException(nameof(axis), $"not a pad axis: {axis}");
+        value = float.IsFinite(value) ? Math.Clamp(value, -1f, 1f) : 0f;
+        if (MathF.Abs(value) > Gamepad.DeadZone && MathF.Abs(padAxes[(int)axis]) <= Gamepad.DeadZone) padInUse = true;
+        padAxes[(int)axis] = value;
+    }
 
     internal void SetButton(int button, bool down)
     {
         if (!ValidButton(button)) throw new ArgumentOutOfRangeException(nameof(button), $"mouse button {button}; 0..{MouseButtons - 1} exist");
         if (buttonHeld[button] == down) return;
         buttonHeld[button] = down;
+        if (down) padInUse = false;
         if (down) buttonDownFrame[button] = Next; else buttonUpFrame[button] = Next;
     }
 
@@ -114,7 +164,7 @@ public sealed class InputState
         if (!ValidKey(key)) throw new ArgumentOutOfRangeException(nameof(key), $"not a key: {key}");
         if (keyHeld[(int)key] == down) return;
         keyHeld[(int)key] = down;
-        if (down) { keyDownFrame[(int)key] = Next; anyKeyDownFrame = Next; }
+        if (down) { keyDownFrame[(int)key] = Next; anyKeyDownFrame = Next; padInUse = false; }
         else keyUpFrame[(int)key] = Next;
     }
 
@@ -181,6 +231,8 @@ public sealed class InputState
     {
         for (int k = 1; k < KeyCount; k++) if (keyHeld[k]) SetKey((Key)k, false);
         for (int b = 0; b < MouseButtons; b++) SetButton(b, false);
+        for (int b = 0; b < PadButtonCount; b++) if (padHeld[b]) SetPadButton((PadButton)b, false);
+        Array.Clear(padAxes);
         for (int i = touches.Count - 1; i >= 0; i--) if (touches[i].EndedFrame < 0) TouchUp(touches[i].Id, touches[i].Position);
     }
 }

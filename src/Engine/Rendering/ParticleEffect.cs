@@ -79,7 +79,7 @@ public sealed class ParticleEffect : Renderer
     /// <summary>How many particles the pool holds (it never grows while playing).</summary>
     public int PoolSize => pool.Length;
 
-    protected override void Awake() => rng = World.Current.Random.NextUInt() | 1u;
+    protected override void Awake() => rng = World.Current.Cosmetic.NextUInt() | 1u;
 
     protected override void Start()
     {

@@ -7,6 +7,7 @@ namespace Keepfall.Engine.UI;
 /// keys move to the nearest control that way, and Enter presses the focused one as a click would (down, up,
 /// click), so buttons, toggles and intent buttons all answer. Only controls the pointer could reach right now take
 /// part: a control under a modal panel's veil, hidden or disabled is skipped, so the keys stay on the screen on top.
+/// A pad's d-pad and A button drive the same navigation.
 /// The focused control shows its highlighted look and a gold frame. One navigator serves a world; screens switch
 /// it on. A mouse press drops the focus.
 /// </summary>
@@ -85,7 +86,30 @@ public sealed class KeyboardNavigation : IFrameSystem
             }
             if ((input.GetKeyDown(Key.Enter) || input.GetKeyDown(Key.KeypadEnter)) && focus != null) Activate(focus);
         }
+        if (input.AnyPadButtonDown) ReadPad(input);
         ShowFrame(focus.IsAlive() ? focus : null);
+    }
+
+    /// <summary>
+    /// Whether the pad's d-pad may give the focus when none is held (menus); a screen where the d-pad means
+    /// something else until a panel opens switches it off meanwhile.
+    /// </summary>
+    public bool PadGivesFocus { get; set; } = true;
+
+    /// <summary>The pad drives the same navigation: the d-pad moves the focus (the first press gives one), A presses.</summary>
+    private void ReadPad(InputState input)
+    {
+        var d = input.GetPadButtonDown(PadButton.DPadRight) ? new Vector2(1f, 0f)
+            : input.GetPadButtonDown(PadButton.DPadLeft) ? new Vector2(-1f, 0f)
+            : input.GetPadButtonDown(PadButton.DPadDown) ? new Vector2(0f, 1f)
+            : input.GetPadButtonDown(PadButton.DPadUp) ? new Vector2(0f, -1f)
+            : Vector2.Zero;
+        if (d != Vector2.Zero)
+        {
+            if (focus != null) Move(d);
+            else if (PadGivesFocus) Step(1);
+        }
+        if (input.GetPadButtonDown(PadButton.A) && focus != null) Activate(focus);
     }
 
     /// <summary>Presses a control as a click would: down, up, click, each on the component a pointer would reach.</summary>

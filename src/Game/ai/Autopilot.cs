@@ -9,8 +9,14 @@ namespace MyGame;
 /// is clearly stronger than the enemy's, and casts the boosters it has in stock when they would help. It goes
 /// through the same commands as the player's buttons, so a battle it plays obeys every rule a real battle does.
 /// </summary>
-public sealed class Autopilot : Behaviour
+public sealed class Autopilot : Behaviour, IInputPhaseHandler
 {
+    /// <summary>
+    /// Acts in the frame's input phase, as a player's clicks and keys do, and gives its orders through the order
+    /// toggles: a battle it plays in the window is then recorded and replays like one a person played.
+    /// </summary>
+    public bool ActInInputPhase;
+
     /// <summary>Seconds of game time between two decisions.</summary>
     public float ThinkDelay = 1f;
     /// <summary>Most units it keeps waiting in the queue, so gold is not tied up in a long queue.</summary>
@@ -40,6 +46,7 @@ public sealed class Autopilot : Behaviour
     private int minerTarget;
     private int lastEnemyCount;
     private float lastEnemyLoss;
+    private bool due;
 
     /// <summary>The side it plays; the battle's player side unless set before the first frame.</summary>
     public GameActor? Side { get => side; set => side = value; }
@@ -57,7 +64,20 @@ public sealed class Autopilot : Behaviour
         popup = ServiceLocator.GetService<UIManager>(false)?.PopupPanel;
         if (gameLogic == null || side == null) return;
         ChooseKinds();
+        if (ActInInputPhase) InputPhase.Of(World.Current).Add(this);
         StartCoroutine(Think());
+    }
+
+    protected override void OnDestroy()
+    {
+        if (ActInInputPhase) InputPhase.Of(World.Current).Remove(this);
+    }
+
+    void IInputPhaseHandler.OnInputPhase()
+    {
+        if (!due || !Enabled) return;
+        due = false;
+        Decide();
     }
 
     /// <summary>The kinds it may train: the level's offer, or every kind the profile has unlocked.</summary>
@@ -93,14 +113,18 @@ public sealed class Autopilot : Behaviour
         var wait = new WaitForSeconds(ThinkDelay);
         while (true)
         {
-            if (AliveExtensions.IsAlive(side) && side.Enabled)
-            {
-                Train();
-                Order();
-                if (UseBoosters) CastBooster();
-            }
+            if (ActInInputPhase) due = true;
+            else Decide();
             yield return wait;
         }
+    }
+
+    private void Decide()
+    {
+        if (!AliveExtensions.IsAlive(side) || !side.Enabled) return;
+        Train();
+        Order();
+        if (UseBoosters) CastBooster();
     }
 
     private void Train()
@@ -172,7 +196,27 @@ public sealed class Autopilot : Behaviour
         else if (own < theirs) order = UnitBehaviour.Defense;
         if (order == s.UnitsBehaviour) return;
         if (order == UnitBehaviour.Attack) AttackOrders++;
-        s.UnitsBehaviour = order;
+        if (ActInInputPhase) GiveOrder(order);
+        else s.UnitsBehaviour = order;
+    }
+
+    /// <summary>The order as a player gives it: through its toggle on the battle screen, or its intent where there is none.</summary>
+    private static void GiveOrder(UnitBehaviour order)
+    {
+        var ui = ServiceLocator.GetService<UIManager>(false);
+        var toggle = order switch
+        {
+            UnitBehaviour.Shelter => ui?.ShelterButton,
+            UnitBehaviour.Attack => ui?.AttackButton,
+            _ => ui?.DefenseButton,
+        };
+        if (toggle != null && AliveExtensions.IsAlive(toggle) && !toggle.IsOn) { toggle.IsOn = true; return; }
+        Channels.UserIntent.Value = order switch
+        {
+            UnitBehaviour.Shelter => Intents.ArmyShelterToggleOn,
+            UnitBehaviour.Attack => Intents.ArmyAttackToggleOn,
+            _ => Intents.ArmyDefenseToggleOn,
+        };
     }
 
     private UnitBehaviour CastleLessOrder(GameActor? enemy)

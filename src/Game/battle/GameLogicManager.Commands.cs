@@ -60,6 +60,7 @@ public sealed partial class GameLogicManager
     /// </summary>
     public bool TryAddUnitToPlayerQueue(UnitData unitData)
     {
+        if (unitData != null) CommandLog?.OnTrain(unitData);
         if (Player == null || CurrentLevelData == null || unitData == null) return false;
         if (CurrentLevelData.MaxPopulation < unitData.Population + Player.Population)
         {
@@ -78,6 +79,7 @@ public sealed partial class GameLogicManager
     /// <summary>Takes one queued unit of the kind back, with a full refund.</summary>
     public void RemoveUnitFromPlayerQueue(UnitData unitData)
     {
+        if (unitData != null) CommandLog?.OnUntrain(unitData);
         if (Player != null && unitData != null) Player.RemoveUnitFromQueue(unitData);
     }
 
@@ -88,6 +90,7 @@ public sealed partial class GameLogicManager
     /// </summary>
     public void UsePlayerBooster(BoosterData booster)
     {
+        if (booster != null) CommandLog?.OnBooster(booster);
         var boosters = Data.BoostersData?.Boosters;
         if (booster == null || boosters == null || Player == null) return;
         int k = boosters.IndexOf(booster);
@@ -108,6 +111,9 @@ public sealed partial class GameLogicManager
                 .SetOnUpdate(v => Channels.BoostersReloading.SetArrayfValue(v, slot));
         }
     }
+
+    /// <summary>Hears every player command before it is carried out (the replay recorder), or null.</summary>
+    public IPlayerCommandLog? CommandLog { get; set; }
 
     private bool IsPaused => Levels is { Paused: true };
 }

@@ -12,6 +12,7 @@ public sealed partial class GameLogicManager
     /// </summary>
     public void SelectUnit(BattleUnit unit)
     {
+        if (unit != null) CommandLog?.OnSelect(unit);
         if (unit == null || AliveExtensions.IsAlive(SelectedUnit)) return;
         SelectedUnit = unit;
         unit.Selected = true;
@@ -29,6 +30,7 @@ public sealed partial class GameLogicManager
     public void DeselectUnit()
     {
         if (SelectedUnit is null) return;
+        CommandLog?.OnDeselect();
         var unit = SelectedUnit;
         bool dead = !AliveExtensions.IsAlive(unit) || !unit.IsAlive;
         if (AliveExtensions.IsAlive(unit)) unit.Selected = false;

@@ -46,8 +46,9 @@ public sealed class BattleCameraControl : Behaviour
     public void PanByViews(float views)
     {
         var p = Pan();
-        var cam = p != null ? p.GetComponent<Camera>() : null;
-        if (p == null || cam == null || views == 0f) return;
+        var l = Logic();
+        var cam = l != null ? l.MainCamera : null;
+        if (p == null || !cam.IsAlive() || views == 0f) return;
         float width = 2f * p.TargetSize * cam.Aspect;
         p.SetTarget(new Vector2(p.TargetPosition.X + views * width, p.TargetPosition.Y), p.TargetSize);
     }

@@ -8,10 +8,10 @@ namespace MyGame;
 /// The battle's keys: 1–9 train the offered kinds, S / D / A set the army to shelter, defend or attack, Space or
 /// P pause and resume, F switches the speed, Escape closes the panel on top (or pauses), Q / W / E (or Home and
 /// End) look at the player's castle, the front line and the enemy castle, and the arrow keys walk a unit under
-/// direct control or, with none, move the view. Keys go through the same buttons and toggles as the pointer, so a
+/// direct control or, with none, move the view. Keys are read in the frame's input phase and go through the same buttons and toggles as the pointer, so a
 /// control a tutorial has locked is locked for the keyboard too.
 /// </summary>
-public sealed class BattleKeyboard : Behaviour
+public sealed class BattleKeyboard : Behaviour, IInputPhaseHandler
 {
     private static readonly Key[] DigitKeys = [Key.Digit1, Key.Digit2, Key.Digit3, Key.Digit4, Key.Digit5, Key.Digit6, Key.Digit7, Key.Digit8, Key.Digit9];
     private static readonly Key[] KeypadKeys = [Key.Keypad1, Key.Keypad2, Key.Keypad3, Key.Keypad4, Key.Keypad5, Key.Keypad6, Key.Keypad7, Key.Keypad8, Key.Keypad9];
@@ -31,7 +31,12 @@ public sealed class BattleKeyboard : Behaviour
         view = GetComponent<BattleCameraControl>();
     }
 
-    protected override void Update()
+    // Keys act in the input phase, with the pointer's clicks, so a recorded battle replays them in the same place.
+    protected override void OnEnable() => InputPhase.Of(World.Current).Add(this);
+
+    protected override void OnDisable() => InputPhase.Of(World.Current).Remove(this);
+
+    void IInputPhaseHandler.OnInputPhase()
     {
         if (ui == null) return;
         if (!Input.AnyKeyDown && keyDirection == Vector2.Zero && !ArrowHeld()) return;

@@ -31,6 +31,7 @@ public sealed class Minimap : Behaviour, IPointerDownHandler, IDragHandler
     private readonly List<(Wall Wall, Image Icon)> walls = new();
     private GameLogicManager? logic;
     private BattleCameraControl? view;
+    private PanZoomCamera? pan;
     private bool placed;
 
     /// <summary>How many unit dots show now.</summary>
@@ -49,10 +50,7 @@ public sealed class Minimap : Behaviour, IPointerDownHandler, IDragHandler
     {
         if (Strip == null || !logic.IsAlive()) return;
         var cam = logic.MainCamera;
-        var pan = cam.IsAlive() ? cam.GetComponent<PanZoomCamera>() : null;
-        if (pan == null) return;
-        float min = pan.PanLimitMin.X, max = pan.PanLimitMax.X;
-        if (!float.IsFinite(min) || !float.IsFinite(max) || max - min < 1e-3f) return;
+        if (Range() is not var (min, max) || !float.IsFinite(min) || !float.IsFinite(max) || max - min < 1e-3f) return;
         if (!placed) PlaceStatic();
 
         int n = 0;
@@ -100,11 +98,16 @@ public sealed class Minimap : Behaviour, IPointerDownHandler, IDragHandler
         if (FieldXAt(screen) is { } x && view != null) view.LookAt(x);
     }
 
+    /// <summary>The stretch of the battle line the strip shows: where the camera may pan.</summary>
     private (float, float)? Range()
     {
-        if (!logic.IsAlive() || !logic.MainCamera.IsAlive()) return null;
-        var pan = logic.MainCamera.GetComponent<PanZoomCamera>();
-        return pan == null ? null : (pan.PanLimitMin.X, pan.PanLimitMax.X);
+        if (!pan.IsAlive())
+        {
+            var cam = logic.IsAlive() ? logic.MainCamera : null;
+            pan = cam.IsAlive() ? cam.GetComponent<PanZoomCamera>() : null;
+            if (pan == null) return null;
+        }
+        return (pan.PanLimitMin.X, pan.PanLimitMax.X);
     }
 
     /// <summary>Castles and mines stand still: placed once the field is known.</summary>

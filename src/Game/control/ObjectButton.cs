@@ -30,13 +30,6 @@ public sealed class ObjectButton : Behaviour
 
     protected override void OnDisable() => ObjectButtonTaps.Of(World.Current).Buttons.Remove(this);
 
-    protected override void Update()
-    {
-        var taps = ObjectButtonTaps.Of(World.Current);
-        taps.Refresh();
-        if (ReferenceEquals(taps.Tapped, this)) Clicked();
-    }
-
     /// <summary>Raises <see cref="Clicked"/> as a tap would (scripts, tests).</summary>
     public void InvokeClick() => Clicked();
 }

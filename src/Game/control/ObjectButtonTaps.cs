@@ -5,11 +5,14 @@ using Keepfall.Engine.UI;
 namespace MyGame;
 
 /// <summary>
-/// The world's tap detection for <see cref="ObjectButton"/>s, worked out once per frame by the first button that
-/// asks: where the press began, whether it began on the UI, and which button a release hits.
+/// The world's tap detection for <see cref="ObjectButton"/>s, worked out once per frame in the input phase (after
+/// the UI has had the pointer): where the press began, whether it began on the UI, and which button a release hits,
+/// whose click is raised there and then.
 /// </summary>
-internal sealed class ObjectButtonTaps
+internal sealed class ObjectButtonTaps : IInputPhaseHandler
 {
+    private sealed class Holder { public ObjectButtonTaps? Taps; }
+
     /// <summary>Reference pixels (of a 1080-high screen) the pointer may travel between press and release.</summary>
     public const float TapTolerance = 28f;
 
@@ -21,7 +24,23 @@ internal sealed class ObjectButtonTaps
     /// <summary>The button tapped this frame, or null.</summary>
     public ObjectButton? Tapped { get; private set; }
 
-    public static ObjectButtonTaps Of(World world) => world.GetState<ObjectButtonTaps>();
+    public static ObjectButtonTaps Of(World world)
+    {
+        var holder = world.GetState<Holder>();
+        if (holder.Taps == null)
+        {
+            holder.Taps = new ObjectButtonTaps();
+            InputPhase.Of(world).Add(holder.Taps);
+        }
+        return holder.Taps;
+    }
+
+    void IInputPhaseHandler.OnInputPhase()
+    {
+        Refresh();
+        var tapped = Tapped;
+        if (tapped != null && tapped.IsActiveAndEnabled) tapped.InvokeClick();
+    }
 
     public void Refresh()
     {

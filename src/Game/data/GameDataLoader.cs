@@ -82,6 +82,7 @@ public static class GameDataLoader
 
         var root = new GameDataRoot(context.ById, context.References)
         {
+            Identity = Identity(files),
             ProductName = settings.ProductName,
             PlayerDataVersion = settings.PlayerDataVersion,
             TestBuild = settings.TestBuild,
@@ -106,6 +107,21 @@ public static class GameDataLoader
             throw new GameDataException($"{Path.GetDirectoryName(files[DataFileNames.Levels].DisplayName)}: the records do not fit together (unforeseen {e.GetType().Name}: {e.Message})", e);
         }
         return root;
+    }
+
+    /// <summary>
+    /// The data's fingerprint: SHA-256 over every file's name and digest in reading order, as lower-case hex. Two
+    /// loads of the same bytes give the same identity; any changed byte gives another.
+    /// </summary>
+    private static string Identity(Dictionary<string, DataFile> files)
+    {
+        using var sha = System.Security.Cryptography.IncrementalHash.CreateHash(System.Security.Cryptography.HashAlgorithmName.SHA256);
+        foreach (var name in DataFileNames.All)
+        {
+            sha.AppendData(System.Text.Encoding.UTF8.GetBytes(name + "\n"));
+            sha.AppendData(files[name].Digest);
+        }
+        return Convert.ToHexStringLower(sha.GetHashAndReset());
     }
 
     /// <summary>

@@ -17,6 +17,9 @@ public sealed class GameDataRoot
         foreach (var entry in byId) ids[entry.Value] = entry.Key.Item2;
     }
 
+    /// <summary>Fingerprint of the data files (SHA-256, hex): a replay recorded on other data is refused.</summary>
+    public string Identity { get; init; } = "";
+
     /// <summary>Product name: the window title and the save's pass phrase.</summary>
     public required string ProductName { get; init; }
     /// <summary>Layout version of the profile; an older stored profile is replaced by a new one.</summary>

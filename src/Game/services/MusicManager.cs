@@ -83,7 +83,7 @@ public sealed class MusicManager : GenericSingletonClass<MusicManager>
     private void PlayFrom(AudioClip[] list)
     {
         if (audioComponent == null || list.Length == 0 || !audioComponent.IsActiveAndEnabled) return;
-        audioComponent.Clip = list[GameRandom.Range(0, list.Length)];
+        audioComponent.Clip = list[CosmeticRandom.Range(0, list.Length)];
         audioComponent.Play();
     }
 

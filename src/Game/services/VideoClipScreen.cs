@@ -73,7 +73,7 @@ public sealed class VideoClipScreen : Behaviour
     {
         if (done) return;
         elapsed += Time.UnscaledDeltaTime;
-        if (Input.GetKeyDown(Key.Escape)) { Close(); return; }
+        if (Input.GetKeyDown(Key.Escape) || Gamepad.GetButtonDown(PadButton.B)) { Close(); return; }
         float t = MathF.Min(1f, elapsed / Duration);
         if (progress != null) progress.FillAmount = t;
         int left = (int)MathF.Ceiling(Duration - MathF.Min(elapsed, Duration));

@@ -27,8 +27,13 @@ public sealed class TutorialManager : Behaviour
 
     private RectTransform? handRect;
     private Image? handImage;
+    private RectTransform? targetRect;
+    private bool targetNods = true;
     private float nodTime;
     private TutorialScript? running;
+    private RectTransform? arrowRect;
+    private Vector2 arrowHome;
+    private float arrowTime;
 
     /// <summary>The tutorial under way in this battle, if one is.</summary>
     public TutorialScript? Running => AliveExtensions.IsAlive(running) && running.IsRunning ? running : null;
@@ -70,11 +75,15 @@ public sealed class TutorialManager : Behaviour
         return words.Lang == LanguageCodes.Arabic ? ArabicShaping.Shape(word) : word;
     }
 
-    /// <summary>Puts <paramref name="tutorText"/> in the hint panel and shows it.</summary>
+    /// <summary>Puts <paramref name="tutorText"/> in the hint panel and shows it; a new hint pops in afresh.</summary>
     public void ShowTutorPopup(string tutorText)
     {
-        Channels.CurrentTutorText.Value = tutorText;
-        Screen?.TutorPanel?.Show();
+        var panel = Screen?.TutorPanel;
+        var text = Channels.CurrentTutorText;
+        if (panel != null && panel.IsShown && text.Value != tutorText && panel.GetComponent<PanelWindow>() is { } window)
+            window.SetOpenImmediate(false);
+        text.Value = tutorText;
+        panel?.Show();
     }
 
     public void HideTutorPopup() => Screen?.TutorPanel?.Hide();
@@ -85,6 +94,9 @@ public sealed class TutorialManager : Behaviour
     public void ShowTutorHand(GameObject? target)
     {
         handTarget = target;
+        // What the placing needs of the target, found once: whether it is a screen element, and whether it swipes.
+        targetRect = target != null ? target.GetComponent<RectTransform>() : null;
+        targetNods = target == null || target.GetComponent<SwipeGesture>() == null;
         nodTime = 0f;
         if (tutorHand == null) FindScreen();
         if (tutorHand != null) tutorHand.SetActive(true);
@@ -94,14 +106,19 @@ public sealed class TutorialManager : Behaviour
     public void HideTutorHand()
     {
         handTarget = null;
+        targetRect = null;
         if (tutorHand != null) tutorHand.SetActive(false);
     }
 
-    /// <summary>Shows or hides the pointer of the camera lesson.</summary>
+    /// <summary>Shows or hides the pointer of the camera lesson (it nudges towards the enemy side while shown).</summary>
     public void ShowTutorArrow(bool shown)
     {
         var arrow = Screen?.TutorArrow;
-        if (arrow != null && arrow.ActiveSelf != shown) arrow.SetActive(shown);
+        if (arrow == null || arrow.ActiveSelf == shown) return;
+        arrowRect ??= RectTransform.Of(arrow);
+        if (shown) { arrowHome = arrowRect.AnchoredPosition; arrowTime = 0f; }
+        else arrowRect.AnchoredPosition = arrowHome;
+        arrow.SetActive(shown);
     }
 
     /// <summary>A script says it runs (or has ended); the pause panel's skip entry follows it.</summary>
@@ -116,7 +133,19 @@ public sealed class TutorialManager : Behaviour
         return true;
     }
 
-    protected override void LateUpdate() => PlaceHand();
+    protected override void LateUpdate()
+    {
+        PlaceHand();
+        NudgeArrow();
+    }
+
+    private void NudgeArrow()
+    {
+        if (arrowRect == null || !arrowRect.GameObject.ActiveSelf) return;
+        arrowTime = (arrowTime + Time.UnscaledDeltaTime) % NodPeriod;
+        float k = 0.5f - 0.5f * MathF.Cos(arrowTime / NodPeriod * MathF.Tau);
+        arrowRect.AnchoredPosition = arrowHome + new Vector2(NodDistance * 1.5f * k, 0f);
+    }
 
     /// <summary>Puts the hand on its target; nothing when it has none.</summary>
     private void PlaceHand()
@@ -131,13 +160,11 @@ public sealed class TutorialManager : Behaviour
 
         nodTime = (nodTime + Time.UnscaledDeltaTime) % MathF.Max(0.05f, NodPeriod);
         var parent = handRect.ParentRect;
-        if (target.GetComponent<RectTransform>() is { } element)
+        if (targetRect != null)
         {
-            var r = element.ScreenRect;
-            var at = ToHandSpace(parent, new Vector2(r.X + r.Width * 0.5f, r.Y + r.Height * 0.5f));
+            var r = targetRect.ScreenRect;
             // A swiping target acts out its own gesture; the others get a nod.
-            bool nods = target.GetComponent<SwipeGesture>() == null;
-            Point(at, nods);
+            Point(ToHandSpace(parent, new Vector2(r.X + r.Width * 0.5f, r.Y + r.Height * 0.5f)), targetNods);
         }
         else if (AliveExtensions.IsAlive(mCamera) || (mCamera = Camera.Main) != null)
         {

@@ -8,7 +8,7 @@ namespace MyGame.Tutorial;
 /// controls, show hints and point the hand through the <see cref="TutorialManager"/>, stop the game while the
 /// player has to act, and end with their last step, with the battle, or when the player skips them from the pause
 /// panel. A tutorial the player has finished or skipped before stays out of the way, and so does one in a battle
-/// that nobody plays by hand (the autopilot of the simulation, the crowd battle of the speed runs).
+/// that nobody plays by hand (the autopilot of the simulation, the crowd battle of the speed runs, a replay).
 /// </summary>
 public abstract class TutorialScript : Behaviour
 {
@@ -139,6 +139,8 @@ public abstract class TutorialScript : Behaviour
         if (TutorialProgress.IsDone(Kind)) return true;
         if (GameDataManager.Instance.GameMode != GameDataManager.GameModeType.Campaign) return true;
         if (EngineObject.FindObjectOfType<BattleCrowd>() != null) return true;
+        // A replay shows what the tutorial did through the recorded battle itself (its pauses, gifts and views).
+        if (BattleReplays.Current.Player != null) return true;
         var logic = ServiceLocator.GetService<GameLogicManager>(false);
         return logic?.Player != null && logic.Player.GetComponent<Autopilot>() != null;
     }

@@ -156,6 +156,29 @@ public sealed class CameraFramingTests
     }
 
     [Fact]
+    public void With_no_unit_under_control_the_arrow_keys_move_the_view_and_with_one_they_walk_it()
+    {
+        using var b = new ScreenBattle();
+        b.StartPlay();
+        var cam = Cam(b);
+        float start = cam.Transform.Position.X;
+        b.Driver.Press(Key.Right);
+        for (int i = 0; i < 60; i++) b.Host.Step();
+        b.Driver.Release(Key.Right);
+        Settle(b);
+        Assert.True(cam.Transform.Position.X > start + 5f, $"the view moved from {start} to {cam.Transform.Position.X}");
+
+        var unit = Put(b, b.Logic.Player!, "Swordsman", cam.Transform.Position.X);
+        b.Host.Step();
+        b.Logic.SelectUnit(unit);
+        b.Driver.Press(Key.Right);
+        b.Host.Step(2);
+        Assert.Equal(new Vector2(1f, 0f), MyGame.Channels.JoystickDirection.v2Value);
+        b.Driver.Release(Key.Right);
+        b.Host.Step();
+    }
+
+    [Fact]
     public void The_minimap_shows_each_unit_on_the_field_in_its_side_s_colour_and_a_press_on_it_moves_the_camera_there()
     {
         using var b = new ScreenBattle();

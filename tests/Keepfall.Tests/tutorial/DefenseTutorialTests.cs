@@ -114,6 +114,22 @@ public sealed class DefenseTutorialTests
         Assert.True(TutorialProgress.IsDone(LevelTutorial.Defense));
     }
 
+    [Fact]
+    public void On_the_shipped_level_a_small_army_in_the_shelter_outlasts_the_first_wave_before_the_second_comes()
+    {
+        // The lesson goes on only once the first wave is gone; the castle's archers, manned by the sheltered army,
+        // must be able to finish it before the level's next wave arrives, or the lesson ends in a lost castle.
+        using var b = new TutorialBattle(DefenseLevel);
+        CastTheGoldBooster(b);
+        b.Click(b.HireButton(1));
+        b.Click(b.HireButton(1));
+        b.UntilHint(DefenseTutorial.ShelterHint, 60f);
+        b.Click(b.UI.ShelterButton!);
+        b.UntilHint(DefenseTutorial.DefenseHint, 120f);
+        Assert.Equal(1, b.Logic.CurrentWave);
+        Assert.False(b.Battle.Levels.Failed);
+    }
+
     [Theory]
     [InlineData(0, 1)]
     [InlineData(3, 3)]
@@ -169,7 +185,7 @@ public sealed class DefenseTutorialTests
 
         int waves = b.Logic.CurrentWave;
         b.Player.Tower!.Invulnerable = true;
-        b.Until(() => b.Logic.CurrentWave > waves, 60f, "the second wave");
+        b.Until(() => b.Logic.CurrentWave > waves, 120f, "the second wave");
         b.Run(8f);
         Assert.Null(b.Hint);
         Assert.Equal(1f, b.GameSpeed);

@@ -23,6 +23,9 @@ public static class BattleScene
 
     public static void Build(Scene scene)
     {
+        var world = World.Current;
+        var replays = BattleReplays.Of(world);
+        replays.OnBuilding(world);
         new GameObject("LevelManager").AddComponent<LevelManager>();
 
         var root = new GameObject("Battle");
@@ -47,6 +50,7 @@ public static class BattleScene
 
         root.SetActive(true);
         BattleSceneHooks.AddBattleScreen(scene);
+        replays.OnBuilt(world, logic);
     }
 
     internal static GameObject Child(GameObject parent, string name)

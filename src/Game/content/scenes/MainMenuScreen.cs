@@ -79,6 +79,10 @@ internal static class MainMenuScreen
         menu.buttonsPanel = panel.GameObject.AddComponent<UIPanel>();
 
         Label("Title", panel, Word("Keepfall"), 120f, ScreenPalette.Gold, TopCenter, new Vector2(0f, -125f), new Vector2(1000f, 150f), outline: true);
+        // At the right, under the corner and the daily bonus: the computer plays a battle for the player to watch.
+        var watch = WideButton("WatchComputerButton", panel, ButtonColour.Blue, Word("Watch the computer"), PictureNames.IconPlay, TopRight,
+            new Vector2(-40f, -300f), new Vector2(440f, 96f), 34f);
+        watch.GameObject.AddComponent<WatchButton>().What = WatchButton.Watching.Computer;
 
         var column = Column("Buttons", panel, 22f);
         column.Place(BottomCenter, new Vector2(0f, 36f), new Vector2(10f, 10f), BottomCenter);

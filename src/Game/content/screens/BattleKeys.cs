@@ -20,4 +20,10 @@ internal static class BattleKeys
             ("Esc", w.GetWord("close a panel")),
         ];
     }
+
+    /// <summary>The pad's buttons for the same lines, in the same order ("" where the pad has none).</summary>
+    public static readonly string[] PadKeys =
+    [
+        "LB  RB  A", "LT  Y  X", "Start", "Back", "LS", "", "", "LS", "", "B",
+    ];
 }

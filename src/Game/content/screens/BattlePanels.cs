@@ -64,11 +64,17 @@ internal static class BattlePanels
         var lines = BattleKeys.Lines();
         // A long list takes tighter lines; the frame grows with it either way.
         float step = lines.Count > 8 ? 38f : 46f, size = lines.Count > 8 ? 26f : 28f;
+        var legend = keys.GameObject.AddComponent<KeyLegend>();
+        legend.Keys = new Text[lines.Count];
+        legend.KeyTexts = new string[lines.Count];
+        legend.PadTexts = BattleKeys.PadKeys;
         for (int i = 0; i < lines.Count; i++)
         {
             var line = Area("Line", keys, TopLeft, Vector2.Zero, new Vector2(460f, step));
-            Label("Key", line, lines[i].Keys, size, ScreenPalette.Gold, new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(166f, step), TextAnchor.MiddleLeft)
-                .RectTransform.Pivot = new Vector2(0f, 0.5f);
+            var key = Label("Key", line, lines[i].Keys, size, ScreenPalette.Gold, new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(166f, step), TextAnchor.MiddleLeft);
+            key.RectTransform.Pivot = new Vector2(0f, 0.5f);
+            legend.Keys[i] = key;
+            legend.KeyTexts[i] = lines[i].Keys;
             Label("Does", line, lines[i].Does, size, ScreenPalette.White, new Vector2(0f, 0.5f), new Vector2(166f, 0f), new Vector2(294f, step), TextAnchor.MiddleLeft, bold: false)
                 .RectTransform.Pivot = new Vector2(0f, 0.5f);
         }
@@ -122,8 +128,21 @@ internal static class BattlePanels
         video.GameObject.SetActive(false);
         panel.watchVideoButton = video;
         panel.closeButton = WideButton("CollectButton", buttons, ButtonColour.Green, Word("Collect"), PictureNames.IconCheck, Center, Vector2.Zero, new Vector2(440f, 112f), 44f);
+        WatchAgain(window);
         ui.VictoryPanel = panel;
         go.SetActive(false);
+    }
+
+    /// <summary>
+    /// The battle just played, from its start, in the window's viewer (shown only where there is one): a button that
+    /// hangs under the result window, so the window's own buttons keep their places.
+    /// </summary>
+    private static void WatchAgain(RectTransform window)
+    {
+        var b = WideButton("WatchAgainButton", window, ButtonColour.Blue, Word("Watch again"), PictureNames.IconPlay, BottomCenter, new Vector2(0f, -24f), new Vector2(420f, 104f), 40f);
+        b.Layout().Pivot = new Vector2(0.5f, 1f);
+        b.GameObject.AddComponent<LayoutElement>().IgnoreLayout = true;
+        b.GameObject.AddComponent<WatchButton>().What = WatchButton.Watching.BattleAgain;
     }
 
     private static (GameObject Group, Text Amount) Reward(RectTransform row, string name, string icon)
@@ -158,6 +177,7 @@ internal static class BattlePanels
         retry.GameObject.AddComponent<IntentButton>();
         var menu = WideButton(Intents.MenuButton, window, ButtonColour.Blue, Word("Menu"), PictureNames.IconHome, BottomCenter, new Vector2(210f, 44f), new Vector2(380f, 112f), 44f);
         menu.GameObject.AddComponent<IntentButton>();
+        WatchAgain(window);
         ui.LosePanel = go.GetComponent<UIPanel>();
         go.SetActive(false);
     }

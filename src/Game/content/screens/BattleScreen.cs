@@ -56,6 +56,8 @@ public static class BattleScreen
         view.Canvas = canvas;
         view.HudBottom = BattleControls.LaneInset;
         input.AddComponent<BattleKeyboard>();
+        input.AddComponent<BattlePad>();
+        input.AddComponent<PadHints>();
         input.AddComponent<BoosterKeys>();
         return canvas.GameObject;
     }

@@ -13,12 +13,16 @@ internal sealed class DataFile : IDisposable
     private readonly JsonDocument document;
     private readonly JsonLineMap lineMap;
 
-    private DataFile(string displayName, JsonDocument document, JsonLineMap lineMap)
+    private DataFile(string displayName, JsonDocument document, JsonLineMap lineMap, byte[] digest)
     {
         DisplayName = displayName;
         this.document = document;
         this.lineMap = lineMap;
+        Digest = digest;
     }
+
+    /// <summary>SHA-256 of the file's bytes as read: part of the data's identity, which replays are tied to.</summary>
+    public byte[] Digest { get; }
 
     /// <summary>The path the file was read from, as shown in messages.</summary>
     public string DisplayName { get; }
@@ -83,7 +87,7 @@ internal sealed class DataFile : IDisposable
             var where = e.IsName ? $"a field name in '{FieldOf(e.Path)}'" : $"field '{FieldOf(e.Path)}'";
             throw new GameDataException($"{displayName} line {e.Line}: {where}: {e.Message}", e);
         }
-        return new DataFile(displayName, document, lines);
+        return new DataFile(displayName, document, lines, System.Security.Cryptography.SHA256.HashData(bytes));
     }
 
     /// <summary>A value's path as a field name: "/MainUnits/3/Name" is "MainUnits[3].Name".</summary>

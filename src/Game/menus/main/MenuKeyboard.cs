@@ -12,6 +12,6 @@ public sealed class MenuKeyboard : Behaviour
     protected override void Update()
     {
         if (VideoClipScreen.IsOpen) return; // a video clip over the menu takes the key
-        if (Input.GetKeyDown(Key.Escape) && menu.IsAlive()) menu!.Back();
+        if ((Input.GetKeyDown(Key.Escape) || Gamepad.GetButtonDown(PadButton.B)) && menu.IsAlive()) menu!.Back();
     }
 }

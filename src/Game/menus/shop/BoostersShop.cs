@@ -42,7 +42,7 @@ public sealed class BoostersShop : Behaviour
     /// <summary>Over a battle, Escape closes the shop (over the menu the menu's own Escape does).</summary>
     protected override void Update()
     {
-        if (Input.GetKeyDown(Key.Escape) && !ServiceLocator.GetService<MainMenu>(false).IsAlive()) Close();
+        if ((Input.GetKeyDown(Key.Escape) || Gamepad.GetButtonDown(PadButton.B)) && !ServiceLocator.GetService<MainMenu>(false).IsAlive()) Close();
     }
 
     protected override void OnDisable()

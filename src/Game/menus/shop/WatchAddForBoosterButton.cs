@@ -76,7 +76,7 @@ public sealed class WatchAddForBoosterButton : Behaviour
     {
         var list = GameDataManager.Instance.BoostersData?.Boosters;
         int kinds = Math.Min(OfferedKinds, list?.Count ?? 0);
-        boosterIndex = GameRandom.Range(0, Math.Max(1, kinds));
+        boosterIndex = CosmeticRandom.Range(0, Math.Max(1, kinds));
         if (rewardImage != null && list != null && boosterIndex < list.Count) rewardImage.Sprite = list[boosterIndex].Picture;
     }
 }

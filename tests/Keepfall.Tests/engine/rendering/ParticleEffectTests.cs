@@ -70,7 +70,7 @@ public class ParticleEffectTests
     }
 
     [Fact]
-    public void Same_seed_same_particles_and_the_game_stream_moves_once_per_effect()
+    public void Same_seed_same_particles_and_the_game_stream_never_moves_for_an_effect()
     {
         Vector3[] Run(out uint nextGameDraw)
         {
@@ -87,8 +87,9 @@ public class ParticleEffectTests
         Assert.Equal(a, b);
         Assert.Equal(nextA, nextB);
 
+        // Sparks draw from the looks' own source: a window (with more effects on screen) and a headless run of one
+        // battle draw the same battle.
         using var reference = new HeadlessHost(seed: 42);
-        reference.World.Random.NextUInt(); // the one draw the effect made
         Assert.Equal(reference.World.Random.NextUInt(), nextA);
     }
 }

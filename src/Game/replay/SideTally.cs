@@ -1,4 +1,6 @@
-namespace Keepfall.Desktop;
+using System.Text.Json;
+
+namespace MyGame;
 
 /// <summary>What one side did in a simulated battle.</summary>
 public sealed class SideTally
@@ -13,4 +15,16 @@ public sealed class SideTally
     public int Killed;
     /// <summary>Gold added to the side after the start (mining, castle income); spending and refunds are not earnings.</summary>
     public int GoldEarned;
+
+    /// <summary>Writes the figures as a JSON object named <paramref name="name"/>.</summary>
+    public void WriteTo(Utf8JsonWriter w, string name)
+    {
+        w.WriteStartObject(name);
+        w.WriteNumber("trained", Trained);
+        w.WriteNumber("spawned", Spawned);
+        w.WriteNumber("lost", Lost);
+        w.WriteNumber("killed", Killed);
+        w.WriteNumber("goldEarned", GoldEarned);
+        w.WriteEndObject();
+    }
 }

@@ -1,12 +1,10 @@
-using MyGame;
-
-namespace Keepfall.Desktop;
+namespace MyGame;
 
 /// <summary>
 /// Counts what both sides of a battle do, from the battle's own events: units created, trained and lost, and
 /// gold earned. It keeps no reference to a unit after its death, so a long battle does not grow it.
 /// </summary>
-internal sealed class BattleTally
+public sealed class BattleTally
 {
     private readonly GameLogicManager logic;
     private readonly Action<Damageable> onDied;
