@@ -17,6 +17,7 @@ public sealed class WorldRenderer : IDisposable
     private readonly WorldText text;
     private readonly DrawContext ctx;
     private readonly MeshDrawer meshes = new();
+    private readonly BoneDrawer bones;
     private readonly RenderQueue queue = new();
     private Camera[] order = new Camera[4];
     private bool disposed;
@@ -43,6 +44,7 @@ public sealed class WorldRenderer : IDisposable
         TakenIn = extra;
         atlas = new WorldAtlas(pictures, extra, pixels);
         ctx = new DrawContext(atlas, text);
+        bones = new BoneDrawer(ctx);
     }
 
     /// <summary>The textures besides the pictures that the atlas took in (glyph pages).</summary>
@@ -106,17 +108,18 @@ public sealed class WorldRenderer : IDisposable
         if (!full) batch.Scissor((int)rect.X, (int)rect.Y, (int)rect.Width, (int)rect.Height);
         try
         {
-            queue.Build(world, cam);
+            // The view first: bones are worked out on screen as the list collects them.
+            ctx.Begin(cam, queue, now);
+            queue.Build(world, cam, bones.Gate);
             // A sky that draws first covers the whole view anyway; filling it twice costs a full screen of pixels.
             bool skyFirst = queue.Count > 0 && !queue[0].IsBone && queue.RendererOf(queue[0]).Kind == RendererKind.Sky;
             if (batch.Tagging) batch.Tag("camera background");
             if (cam.ClearFlags == CameraClearFlags.SolidColor && !skyFirst) Clear(rect, full, ColorConvert.ToRaylib(cam.BackgroundColor));
-            ctx.Begin(cam, queue, now);
             for (int i = 0; i < queue.Count; i++)
             {
                 var item = queue[i];
                 if (batch.Tagging) batch.Tag(item.IsBone ? "bone" : TagOf(queue.RendererOf(item)));
-                if (item.IsBone) { BoneDrawer.Draw(ctx, queue.BoneOf(item), queue.BoneAnchorOf(item)); continue; }
+                if (item.IsBone) { bones.Draw(item.Index); continue; }
                 var r = queue.RendererOf(item);
                 switch (r.Kind)
                 {
