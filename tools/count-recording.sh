@@ -11,6 +11,12 @@ for tool in valgrind xvfb-run; do
   command -v "$tool" >/dev/null 2>&1 || { echo "count-recording: $tool is needed (sudo apt-get install valgrind xvfb xauth)" >&2; exit 1; }
 done
 frames=${KEEPFALL_COUNT_FRAMES:-20}
+# KEEPFALL_COUNT_JIT=full: every method compiled once, fully optimised, the base library's too, instead of promoted
+# by call counts: slower to start, but the count cannot depend on when the background compiler got round to a method.
+case ${KEEPFALL_COUNT_JIT:-tiered} in
+  full) jit="DOTNET_TieredCompilation=0 DOTNET_ReadyToRun=0" ;;
+  *) jit="DOTNET_TC_CallCountingDelayMs=0" ;;
+esac
 dir=${KEEPFALL_BENCH_DIR:-}
 if [ -z "$dir" ]; then
   dotnet build bench/Keepfall.Bench.csproj -c Release --nologo -v q >/dev/null
@@ -23,7 +29,7 @@ for scene in "${scenes[@]}"; do
   out="$work/$scene.cg"
   # Code promoted by call counts, not by timers, and no background collector: the count does not depend on timing.
   # (Compiling everything fully at once is no good here: generic code of the base library then runs unoptimised.)
-  if ! DOTNET_TC_CallCountingDelayMs=0 DOTNET_gcConcurrent=0 DOTNET_EnableWriteXorExecute=0 \
+  if ! env $jit DOTNET_gcConcurrent=0 DOTNET_EnableWriteXorExecute=0 \
       xvfb-run -a -s "-screen 0 1280x720x24" valgrind --tool=callgrind --smc-check=all-non-file \
       --dump-before=getpgrp --callgrind-out-file="$out" "$dir/Keepfall.Bench" count-recording "$scene" "$frames" \
       >"$work/$scene.log" 2>&1; then
