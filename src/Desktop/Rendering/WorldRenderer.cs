@@ -26,15 +26,29 @@ public sealed class WorldRenderer : IDisposable
     /// <param name="font">Font of world texts; raylib's built-in font when none.</param>
     /// <param name="extraTextures">Further textures (the UI fonts' glyph pages) to take into the one atlas.</param>
     public WorldRenderer(PictureLibrary pictures, Font? font = null, IEnumerable<Texture2D>? extraTextures = null)
+        : this(pictures, font, extraTextures, null, null)
+    {
+    }
+
+    /// <param name="pictures">The picture library; it must outlive this renderer.</param>
+    /// <param name="font">Font of world texts; raylib's built-in font when none.</param>
+    /// <param name="extraTextures">Further textures (the UI fonts' glyph pages) to take into the one atlas.</param>
+    /// <param name="grownGlyphs">The RGBA page of the font's glyphs grown for outlines, made beforehand; grown here when null.</param>
+    /// <param name="pixels">The pixels of the textures taken in, when the start has them all: the atlas is then put together on the CPU.</param>
+    internal WorldRenderer(PictureLibrary pictures, Font? font, IEnumerable<Texture2D>? extraTextures, byte[]? grownGlyphs, TexturePixels? pixels)
     {
         ArgumentNullException.ThrowIfNull(pictures);
-        text = new WorldText(font);
+        text = new WorldText(font, grownGlyphs, pixels);
         var extra = extraTextures?.ToList() ?? new List<Texture2D>();
         extra.AddRange(text.Textures);
-        atlas = new WorldAtlas(pictures, extra);
+        TakenIn = extra;
+        atlas = new WorldAtlas(pictures, extra, pixels);
         ctx = new DrawContext(atlas, text);
         bones = new BoneDrawer(ctx);
     }
+
+    /// <summary>The textures besides the pictures that the atlas took in (glyph pages).</summary>
+    internal IReadOnlyList<Texture2D> TakenIn { get; }
 
     /// <summary>The one atlas the frame draws from; the UI maps its textures onto it too.</summary>
     internal WorldAtlas Atlas => atlas;
