@@ -30,12 +30,13 @@ for scene in "${scenes[@]}"; do
   # Code promoted by call counts, not by timers, and no background collector: the count does not depend on timing.
   # (Compiling everything fully at once is no good here: generic code of the base library then runs unoptimised.)
   if ! env $jit DOTNET_gcConcurrent=0 DOTNET_EnableWriteXorExecute=0 \
-      xvfb-run -a -s "-screen 0 1280x720x24" valgrind --tool=callgrind --smc-check=all-non-file \
+      xvfb-run -a -s "-screen 0 1280x720x24" valgrind --tool=callgrind --smc-check=all-non-file --separate-threads=yes \
       --dump-before=getpgrp --callgrind-out-file="$out" "$dir/Keepfall.Bench" count-recording "$scene" "$frames" \
       >"$work/$scene.log" 2>&1; then
     tail -n 20 "$work/$scene.log" >&2; echo "count-recording: the $scene run failed" >&2; exit 1
   fi
-  # Dumps 2, 3 and 4 are the stretches after the first, second and third mark.
+  # Dumps 2, 3 and 4 are the stretches after the first, second and third mark; only the main thread's are counted (the
+  # runtime's compiler and the sound's synthesis run beside it, and valgrind runs one thread at a time).
   python3 - "$scene" "$frames" "$out" <<'EOF'
 import sys, glob, re
 scene, frames, base = sys.argv[1], int(sys.argv[2]), sys.argv[3]
@@ -44,7 +45,7 @@ def total(path):
         m = re.match(r"(?:summary|totals):\s+(\d+)", line)
         if m: return int(m.group(1))
     raise SystemExit(f"count-recording: no total in {path}")
-parts = sorted(glob.glob(base + ".*"), key=lambda p: int(p.rsplit(".", 1)[1]))
+parts = sorted((p for p in glob.glob(base + ".*-01")), key=lambda p: int(re.search(r"\.(\d+)-01$", p).group(1)))
 if len(parts) < 4: raise SystemExit(f"count-recording: {len(parts)} dumps, expected 4 or more")
 step, both, still = (total(parts[i]) / frames for i in (1, 2, 3))
 print(f'{{"scene":"{scene}","frames":{frames},"step_only_instr":{step:.0f},"step_and_record_instr":{both:.0f},'
