@@ -6,7 +6,8 @@ namespace Keepfall.Bench;
 /// Runs the benchmarks: dotnet run -c Release --project bench -- --filter '*Name*'. With <c>loop-recording SCENE
 /// FRAMES</c> it steps and records that many frames of the recording benchmark's scene instead, for a profiler;
 /// <c>measure-recording SCENE</c> prints the medians of the three frame kinds taken in turns (steadier than a short
-/// job on a shared machine).
+/// job on a shared machine); <c>count-recording SCENE FRAMES</c> runs FRAMES frames of each kind between marks for an
+/// instruction counter (tools/count-recording.sh).
 /// </summary>
 public static class Program
 {
@@ -18,6 +19,11 @@ public static class Program
             bench.Setup();
             for (int i = 0, n = int.Parse(args[2], System.Globalization.CultureInfo.InvariantCulture); i < n; i++) bench.StepAndRecord();
             bench.Cleanup();
+            return;
+        }
+        if (args.Length == 3 && args[0] == "count-recording")
+        {
+            RecordingBench.Count(args[1], int.Parse(args[2], System.Globalization.CultureInfo.InvariantCulture));
             return;
         }
         if (args.Length == 2 && args[0] == "measure-recording")

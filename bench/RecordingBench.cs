@@ -47,10 +47,11 @@ public class RecordingBench
         // The battle's armies meet about 20 s in; the gallery only needs its figures under way.
         int warm = Scene == "battle" ? 60 * 25 : 120;
         for (int i = 0; i < warm; i++) world.Step(1f / 60f, none);
-        // Then long enough drawing that the drawing code runs fully optimised, not in its first, instrumented tiers.
+        // Then long enough drawing that the drawing code runs fully optimised, not in its first, instrumented tiers
+        // (an instruction count, slowed down fifty times, needs fewer frames to get there).
         for (int round = 0; round < 4; round++)
         {
-            for (int i = 0; i < 150; i++) world.Step(1f / 60f, draw);
+            for (int i = 0; i < (Counting ? 40 : 150); i++) world.Step(1f / 60f, draw);
             Thread.Sleep(300);
         }
         Console.WriteLine($"// {Scene}: {batch.VertexCount / 4} quads, {session.Sections.WorldItems} world items");
@@ -121,6 +122,34 @@ public class RecordingBench
         line.Append(FormattableString.Invariant($",\"world_moving_us\":{Median(world):F0},\"world_moving_quiet_us\":{Tenth(world):F0},\"ui_us\":{Median(ui):F0},\"ui_quiet_us\":{Tenth(ui):F0}"));
         line.Append(FormattableString.Invariant($",\"record_moving_quiet_us\":{Quiet(1) - Quiet(0):F0},\"record_allocated_bytes_per_frame\":{b.RecordAllocated / (2.0 * Rounds * Frames):F1}}}"));
         Console.WriteLine(line);
+        b.Cleanup();
+    }
+
+    /// <summary>Set for an instruction count: a shorter warm-up, the measured stretches marked for the counter.</summary>
+    public bool Counting { get; set; }
+
+    // A libc call nothing else in the process makes: an instruction counter dumps its totals at each call
+    // (valgrind --tool=callgrind --dump-before=getpgrp), so the stretches between calls are counted apart.
+    [System.Runtime.InteropServices.DllImport("libc")]
+    private static extern int getpgrp();
+
+    /// <summary>
+    /// Runs <paramref name="frames"/> frames of each kind in turn with a mark before each stretch and after the last,
+    /// for an instruction counter that dumps its totals at every mark. With the code promoted by call counts alone
+    /// (DOTNET_TC_CallCountingDelayMs=0) and without the background collector (DOTNET_gcConcurrent=0), the count
+    /// hardly moves between runs of the same build, whatever else the machine does.
+    /// </summary>
+    public static void Count(string scene, int frames)
+    {
+        var b = new RecordingBench { Scene = scene, Counting = true };
+        b.Setup();
+        foreach (var run in new Action[] { b.StepOnly, b.StepAndRecord, b.RecordStill })
+        {
+            getpgrp();
+            for (int i = 0; i < frames; i++) run();
+        }
+        getpgrp();
+        Console.WriteLine($"// counted {frames} frames of each kind: step only, step + record, record still");
         b.Cleanup();
     }
 

@@ -47,3 +47,37 @@ public class ReplayBench
         return recorder.Frames;
     }
 }
+
+/// <summary>
+/// A recorded battle played again headless against the same battle played by the autopilot as <c>simulate</c> plays
+/// it (level 7, seed 1, about three minutes of game time): the replay must keep up with <c>simulate</c>.
+/// </summary>
+[SimpleJob(BenchmarkDotNet.Engines.RunStrategy.Monitoring, launchCount: 1, warmupCount: 1, iterationCount: 5)]
+[MemoryDiagnoser]
+[MedianColumn]
+public class ReplaySpeedBench
+{
+    private GameDataRoot data = null!;
+    private Keepfall.Desktop.SimulationSettings settings = null!;
+    private MyGame.Replay replay = null!;
+    private string file = "";
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        data = GameDataLoader.Load(GameDataLoader.DefaultContentDirectory);
+        file = Path.Combine(Path.GetTempPath(), $"keepfall-bench-{Environment.ProcessId}.replay");
+        settings = new Keepfall.Desktop.SimulationSettings(GameDataManager.GameModeType.Campaign, 7, 1, 1800f, Record: file);
+        Keepfall.Desktop.BattleSimulation.Run(data, settings);
+        replay = Keepfall.Desktop.Replay.ReplayFile.ReadFor(file, data);
+    }
+
+    [GlobalCleanup]
+    public void Cleanup() => File.Delete(file);
+
+    [Benchmark(Baseline = true, Description = "simulate (recording)")]
+    public double Simulate() => Keepfall.Desktop.BattleSimulation.Run(data, settings).GameSeconds;
+
+    [Benchmark(Description = "replay headless")]
+    public int Replay() => ReplayRun.Start(data, replay).PlayToOutcome().Frames;
+}

@@ -19,6 +19,8 @@ public static partial class GameWindow
         }
 
         var log = new StderrLogSink();
+        // What needs no window starts first and runs while the window opens.
+        using var early = StartupWork.Begin(o, Session.DebugBuild);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(o.Width, o.Height, "Keepfall");
@@ -35,7 +37,7 @@ public static partial class GameWindow
         if (o.Fullscreen) Raylib.ToggleBorderlessWindowed();
 
         var world = new World(o.Seed, log) { RethrowExceptions = false };
-        var session = new Session(world, o);
+        var session = new Session(world, o, early);
         FramePresenter? presenter = null;
         int exitCode = 0;
         try

@@ -19,6 +19,8 @@ internal sealed class LoadingScreen : IDisposable
     private FontLibrary? font;
     private string caption = "";
     private float shown;
+    private long lastFrame;
+    private const double MinFrameGap = 1.0 / 30.0;
 
     /// <summary>How far the bar is, 0 to 1.</summary>
     public float Progress => shown;
@@ -33,10 +35,15 @@ internal sealed class LoadingScreen : IDisposable
         caption = loadingCaption;
     }
 
-    /// <summary>Draws one frame with the bar at <paramref name="progress"/> (it never goes back).</summary>
+    /// <summary>
+    /// Draws one frame with the bar at <paramref name="progress"/> (it never goes back). A frame asked for within
+    /// a 30th of a second of the last one is left out: the eye would not catch it, and each costs the start a
+    /// whole present.
+    /// </summary>
     public void Show(float progress)
     {
         shown = Math.Clamp(MathF.Max(shown, progress), 0f, 1f);
+        if (Frames > 0 && Stopwatch.GetElapsedTime(lastFrame).TotalSeconds < MinFrameGap) return;
         int w = Raylib.GetRenderWidth(), h = Raylib.GetRenderHeight();
         if (w <= 0 || h <= 0) return;
         batch.BeginFrame();
@@ -47,6 +54,7 @@ internal sealed class LoadingScreen : IDisposable
         Raylib.BeginDrawing();
         player.Play(batch, w, h);
         Raylib.EndDrawing();
+        lastFrame = Stopwatch.GetTimestamp();
         Frames++;
     }
 
@@ -62,7 +70,8 @@ internal sealed class LoadingScreen : IDisposable
         {
             float t = (float)clock.Elapsed.TotalSeconds;
             Show(from + (upTo - from) * (1f - MathF.Exp(-t * 1.5f)) * 0.95f);
-            Raylib.WaitTime(1.0 / 30.0);
+            // Back as soon as the work is done, not at the end of the 30th of a second.
+            ((IAsyncResult)work).AsyncWaitHandle.WaitOne(TimeSpan.FromSeconds(MinFrameGap));
         }
         Show(upTo);
     }

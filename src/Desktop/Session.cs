@@ -25,6 +25,7 @@ public sealed class Session : IBattleViewerHost
     private readonly World world;
     private readonly RunOptions options;
     private PictureLibrary? pictures;
+    private PictureCache? pictureCache;
     private FontLibrary? fonts;
     private Font? worldFont;
     private GameAudio? audio;
@@ -35,7 +36,16 @@ public sealed class Session : IBattleViewerHost
     private Replay.BattleViewer? viewer;
     private readonly StartupTimes startup = new();
 
-    public Session(World world, RunOptions options) { this.world = world; this.options = options; }
+    private readonly StartupWork? early;
+    // The pixels of what the world atlas takes in, kept as each is uploaded, so the atlas is put together on the CPU.
+    private TexturePixels? atlasPixels = new();
+    private Task<(RasterizedFont? Face, byte[]? Grown)>? worldFace;
+
+    /// <param name="early">Work begun before the window opened (<see cref="StartupWork.Begin"/>); without it the session does all of it itself.</param>
+    public Session(World world, RunOptions options, StartupWork? early = null) { this.world = world; this.options = options; this.early = early; }
+
+    /// <summary>Whether this is a Debug build, which keeps its data apart from a player's.</summary>
+    public static bool DebugBuild => IsDebugBuild;
 
     /// <summary>Set when the run must end with that exit code (a failed script, a quit command).</summary>
     public int? ExitCode { get; set; }
@@ -53,8 +63,9 @@ public sealed class Session : IBattleViewerHost
     internal int Start(LoadingScreen? loading = null)
     {
         using var _ = world.MakeCurrent();
+        startup.Mark("window");
         // Sound synthesis is pure arithmetic: it runs beside the rest of the start.
-        var sounds = Audio.Synth.SoundBank.SynthesizeEffectsAsync();
+        var sounds = early?.Sounds ?? Audio.Synth.SoundBank.SynthesizeEffectsAsync();
         loading?.Show(0.02f);
         world.ScreenWidth = Raylib.GetScreenWidth();
         world.ScreenHeight = Raylib.GetScreenHeight();
@@ -62,6 +73,8 @@ public sealed class Session : IBattleViewerHost
         string dataDir;
         try { dataDir = options.DataDir ?? DataFolder.Default(Environment.GetEnvironmentVariable, IsDebugBuild); }
         catch (InvalidOperationException e) { Console.Error.WriteLine($"keepfall: {e.Message}"); return CommandLine.BadUsage; }
+        // Read on another thread while the preferences and the fonts load.
+        pictureCache = early?.Pictures ?? PictureCache.Open(dataDir);
         var store = new FilePreferenceStore(dataDir, () => DateTime.Now, world.LogSink);
         world.Preferences = store;
         // Written back when missing, so the setting shows in the preference file for whoever wants to change it.
@@ -88,9 +101,9 @@ public sealed class Session : IBattleViewerHost
             loading.UseFont(fonts, CSVLocalizationManager.Instance.GetWord("Loading"));
             loading.Show(0.08f);
         }
+        startup.Mark("fonts");
         LoadPictures();
         loading?.Show(0.55f);
-        startup.Mark("pictures and fonts");
 
         // Data first: the battlefield templates are built from the level records.
         try { BattleBootstrap.Prepare(world, data: options.Data); }
@@ -99,6 +112,7 @@ public sealed class Session : IBattleViewerHost
             Console.Error.WriteLine($"keepfall: the game data is broken: {e.Message}");
             return DataError;
         }
+        startup.Mark("data");
         loading?.Show(0.7f);
         if (loading != null) loading.Wait(sounds, 0.92f);
         audio = GameAudio.Start(world, sounds);
@@ -111,7 +125,7 @@ public sealed class Session : IBattleViewerHost
         var battleReplays = BattleReplays.Of(world);
         battleReplays.Sink = replays;
         battleReplays.Host = this;
-        startup.Mark("data and templates");
+        startup.Mark("services");
 
         var scene = options.Scene ?? DefaultScene();
         if (!world.Scenes.IsRegistered(scene))
@@ -213,14 +227,21 @@ public sealed class Session : IBattleViewerHost
     }
 
     /// <summary>
-    /// Loads the one font library (first, so the loading screen can write) and hands it to the UI. A missing font
-    /// file means the built-in font and one warning (the font library says it).
+    /// Loads the one font library (first, so the loading screen can write) and hands it to the UI, and starts
+    /// rasterising the world texts' face from the same file. A missing font file means the built-in font and one
+    /// warning (the font library says it).
     /// </summary>
     private void LoadFonts()
     {
         var log = world.LogSink;
-        fonts = FontLibrary.Load(m => log.Write(LogLevel.Warning, m));
-        if (!fonts.UsesFallback) worldFont = LoadWorldFont();
+        using var faces = early?.Fonts.GetAwaiter().GetResult() ?? FontLibrary.Rasterize();
+        fonts = FontLibrary.Load(faces, m => log.Write(LogLevel.Warning, m), atlasPixels);
+        if (!fonts.UsesFallback && faces.WorldFaceData is { } data)
+        {
+            // Latin for the numbers, and the letters of the few words the battlefield shows in any language.
+            var codepoints = Enumerable.Range(0x20, 0x7E - 0x20 + 1).Concat(WorldWords.CodePoints()).Distinct().ToArray();
+            worldFace = Task.Run(() => MakeWorldFace(data, codepoints));
+        }
         var ui = DesktopUi.Of(world);
         ui.Font = new LibraryUiFont(fonts);
         // Layout groups and size fitters measure texts with the font that draws them.
@@ -231,30 +252,155 @@ public sealed class Session : IBattleViewerHost
     private void LoadPictures()
     {
         var log = world.LogSink;
-        pictures = PictureLibrary.Render(m => log.Write(m.Contains("placeholder", StringComparison.Ordinal) ? LogLevel.Warning : LogLevel.Info, m));
-        WorldDrawing.Use(world, pictures, worldFont, fonts!.Textures);
+        Action<string> say = m => log.Write(m.Contains("placeholder", StringComparison.Ordinal) ? LogLevel.Warning : LogLevel.Info, m);
+        pictures = PictureLibrary.Render(say, pictureCache);
+        bool check = Environment.GetEnvironmentVariable("KEEPFALL_PICTURE_CACHE_CHECK") == "1";
+        if (check && pictures.FromCache)
+        {
+            CheckPictureCache(pictures, say);
+            CheckFonts();
+        }
+        startup.Mark(pictures.FromCache ? "pictures (cached)" : "pictures");
+        (worldFont, var grownGlyphs) = TakeWorldFont();
+        if (check && worldFont is Font wf) CheckGrownGlyphs(wf, grownGlyphs);
+        // Without the pages' pixels on the CPU (a GL driver that cannot be named keeps the cache out of use) the
+        // atlas is drawn on the GPU.
+        var pixels = atlasPixels;
+        atlasPixels = null;
+        if (pixels != null && !pictures.GivePagePixels(pixels)) pixels = null;
+        var renderer = WorldDrawing.Use(world, pictures, worldFont, fonts!.Textures, grownGlyphs, pixels);
+        if (check) CheckWorldAtlas(renderer, pictures);
+        startup.Mark("world atlas");
         DesktopUi.Of(world).Pictures = pictures;
     }
 
     /// <summary>
-    /// The face of world texts (floating numbers, names over things): the bold face with the Latin letters only, so
-    /// raylib's glyph search per character stays short. Null (the built-in font) when it cannot be read; the font
-    /// library has already warned about a missing file.
+    /// Paints the pictures anew beside the ones read from the cache and counts the pixels that differ, for the
+    /// smoke run that proves a cached start shows the same pictures.
     /// </summary>
-    private static unsafe Font? LoadWorldFont()
+    private static void CheckPictureCache(PictureLibrary cached, Action<string> say)
     {
-        var path = FontLocator.Find(FontLibrary.BoldFile) ?? FontLocator.Find(FontLibrary.RegularFile);
-        if (path == null) return null;
-        byte[] data;
-        try { data = File.ReadAllBytes(path); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return null; }
-        // Latin for the numbers, and the letters of the few words the battlefield shows in the player's language.
-        var codepoints = Enumerable.Range(0x20, 0x7E - 0x20 + 1).Concat(WorldWords.CodePoints()).Distinct().ToArray();
-        var font = Raylib.LoadFontFromMemory(".ttf", data, 48, codepoints, codepoints.Length);
-        if (!Raylib.IsFontValid(font) || font.Texture.Id == Raylib.GetFontDefault().Texture.Id) return null;
-        Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
-        return font;
+        using var fresh = PictureLibrary.Render(say);
+        var a = cached.ReadPages();
+        var b = fresh.ReadPages();
+        long differing = 0, total = 0;
+        for (int p = 0; p < Math.Min(a.Length, b.Length); p++)
+            for (int i = 0; i < a[p].Length; i += 4)
+            {
+                total++;
+                if (BitConverter.ToUInt32(a[p], i) != BitConverter.ToUInt32(b[p], i)) differing++;
+            }
+        Console.WriteLine($"picture cache check: {a.Length} cached pages, {b.Length} painted; {differing} of {total} pixels differ");
     }
+
+    /// <summary>
+    /// The outline glyphs of world texts grown on another core from the rasterised face must equal those grown from
+    /// the uploaded glyph page.
+    /// </summary>
+    private static unsafe void CheckGrownGlyphs(Font font, byte[]? grown)
+    {
+        using var fromPage = new WorldText(font);
+        using var fromFace = new WorldText(font, grown);
+        var a = Raylib.LoadImageFromTexture(fromPage.Textures.Last());
+        var b = Raylib.LoadImageFromTexture(fromFace.Textures.Last());
+        int bytes = Raylib.GetPixelDataSize(a.Width, a.Height, a.Format);
+        long differing = a.Width == b.Width && a.Height == b.Height && a.Format == b.Format && grown != null
+            ? CountDiffering(new ReadOnlySpan<byte>(a.Data, bytes), new ReadOnlySpan<byte>(b.Data, bytes))
+            : -1;
+        Raylib.UnloadImage(a);
+        Raylib.UnloadImage(b);
+        Console.WriteLine($"grown glyph check: {differing} of {bytes} bytes differ");
+    }
+
+    /// <summary>
+    /// The world atlas put together on the CPU must equal the one drawn texture by texture on the GPU, for the smoke
+    /// run of a cached start.
+    /// </summary>
+    private static unsafe void CheckWorldAtlas(WorldRenderer renderer, PictureLibrary pictures)
+    {
+        using var drawn = new WorldAtlas(pictures, renderer.TakenIn);
+        var a = renderer.Atlas.ReadPixels();
+        var b = drawn.ReadPixels();
+        int bytes = Raylib.GetPixelDataSize(a.Width, a.Height, a.Format);
+        long differing = renderer.Atlas.Composed && a.Width == b.Width && a.Height == b.Height && a.Format == b.Format
+            ? CountDiffering(new ReadOnlySpan<byte>(a.Data, bytes), new ReadOnlySpan<byte>(b.Data, bytes))
+            : -1;
+        Raylib.UnloadImage(a);
+        Raylib.UnloadImage(b);
+        Console.WriteLine($"world atlas check: {differing} of {bytes} bytes differ");
+    }
+
+    private static long CountDiffering(ReadOnlySpan<byte> a, ReadOnlySpan<byte> b)
+    {
+        long n = 0;
+        for (int i = 0; i < a.Length; i++) if (a[i] != b[i]) n++;
+        return n;
+    }
+
+    /// <summary>
+    /// Loads the regular face at the small size once more in one piece, as raylib does it, and compares it with the
+    /// face rasterised beside the window's start: glyph metrics and atlas pixels must be the same.
+    /// </summary>
+    private static unsafe void CheckFonts()
+    {
+        var path = FontLocator.Find(FontLibrary.RegularFile);
+        if (path == null) return;
+        var data = File.ReadAllBytes(path);
+        var codepoints = GameGlyphs.For(FontCoverage.Read(data));
+        int size = FontLibrary.Sizes[0];
+        var whole = Raylib.LoadFontFromMemory(".ttf", data, size, codepoints, codepoints.Length);
+        using var split = RasterizedFont.Make(data, size, codepoints);
+        var made = split?.Upload()?.Font;
+        int glyphsDiffering = 0;
+        long pixelsDiffering = 0, pixels = 0;
+        if (made is Font f && f.GlyphCount == whole.GlyphCount && f.GlyphPadding == whole.GlyphPadding)
+        {
+            for (int i = 0; i < f.GlyphCount; i++)
+            {
+                GlyphInfo a = f.Glyphs[i], b = whole.Glyphs[i];
+                if (a.Value != b.Value || a.OffsetX != b.OffsetX || a.OffsetY != b.OffsetY || a.AdvanceX != b.AdvanceX || !f.Recs[i].Equals(whole.Recs[i])) glyphsDiffering++;
+            }
+            var ia = Raylib.LoadImageFromTexture(f.Texture);
+            var ib = Raylib.LoadImageFromTexture(whole.Texture);
+            if (ia.Width == ib.Width && ia.Height == ib.Height && ia.Format == ib.Format)
+            {
+                int bytes = Raylib.GetPixelDataSize(ia.Width, ia.Height, ia.Format);
+                pixelsDiffering = CountDiffering(new ReadOnlySpan<byte>(ia.Data, bytes), new ReadOnlySpan<byte>(ib.Data, bytes));
+                pixels = bytes;
+            }
+            else pixelsDiffering = -1;
+            Raylib.UnloadImage(ia);
+            Raylib.UnloadImage(ib);
+            Raylib.UnloadFont(f);
+        }
+        else glyphsDiffering = -1;
+        Raylib.UnloadFont(whole);
+        Console.WriteLine($"font check: {whole.GlyphCount} glyphs, {glyphsDiffering} differ; {pixelsDiffering} of {pixels} atlas bytes differ");
+    }
+
+    /// <summary>
+    /// The face of world texts (floating numbers, names over things): the bold face with the Latin letters and the
+    /// battlefield's words only, so raylib's glyph search per character stays short. Null (the built-in font) when
+    /// it cannot be made; the font library has already warned about a missing file.
+    /// </summary>
+    private (Font? Font, byte[]? Grown) TakeWorldFont()
+    {
+        if (worldFace == null) return (null, null);
+        var (face, grown) = worldFace.GetAwaiter().GetResult();
+        using (face) return (face?.Upload(atlasPixels)?.Font, grown);
+    }
+
+    /// <summary>The world texts' face, and the RGBA page of its glyphs grown for their outlines: both pure arithmetic, off the main thread.</summary>
+    private static (RasterizedFont? Face, byte[]? Grown) MakeWorldFace(byte[] data, int[] codepoints)
+    {
+        var face = RasterizedFont.Make(data, WorldFontSize, codepoints);
+        face?.PrepareRgba();
+        float radius = WorldText.GrownRadius(WorldFontSize, RasterizedFont.Padding);
+        if (face == null || radius < 1f || face.AtlasCoverage() is not { } coverage) return (face, null);
+        return (face, TexturePixels.White(WorldText.GrowCoverage(coverage, face.AtlasWidth, face.AtlasHeight, radius)));
+    }
+
+    private const int WorldFontSize = 48;
 
 #if DEBUG
     private const bool IsDebugBuild = true;
@@ -341,6 +487,8 @@ public sealed class Session : IBattleViewerHost
         viewer?.Leave();
         using var _ = world.MakeCurrent();
         world.Preferences.Save();
+        // A cache still being written gets a moment to land; cut short, it is simply made again next time.
+        pictureCache?.Finish(m => world.LogSink.Write(LogLevel.Warning, m), TimeSpan.FromSeconds(5));
         DesktopUi.Of(world).Shutdown();
         WorldDrawing.Shutdown(world);
         pictures?.Dispose();

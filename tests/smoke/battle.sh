@@ -36,57 +36,20 @@ at 28.5 quit
 SCRIPT
 xvfb-run -a -s "-screen 0 1280x720x24" "$exe" --scene Battle --mode campaign --level 2 --script "$script" \
   --seed 1 --data-dir "$out/battle-data"
-python3 - "$out" <<'PY'
-import sys, zlib, struct, os
+python3 - "$out" "$(dirname "$0")" <<'PY'
+import sys, os
 out = sys.argv[1]
+sys.path.insert(0, sys.argv[2])
+import pngshots
+from pngshots import region
 
-def load(name):
-    path = os.path.join(out, name)
-    data = open(path, 'rb').read()
-    assert data[:8] == b'\x89PNG\r\n\x1a\n', f'{name} is not a PNG'
-    pos, idat = 8, b''
-    while pos < len(data):
-        n, t = struct.unpack('>I4s', data[pos:pos+8]); body = data[pos+8:pos+8+n]; pos += 12 + n
-        if t == b'IHDR': w, h, depth, kind = struct.unpack('>IIBB', body[:10])
-        if t == b'IDAT': idat += body
-    bpp = 4 if kind == 6 else 3
-    raw, stride = zlib.decompress(idat), w * bpp + 1
-    rows, prev = [], bytearray(w * bpp)
-    for y in range(h):
-        f, line = raw[y * stride], bytearray(raw[y * stride + 1:(y + 1) * stride])
-        for i in range(len(line)):
-            a = line[i - bpp] if i >= bpp else 0; b = prev[i]; c = prev[i - bpp] if i >= bpp else 0
-            if f == 1: line[i] = (line[i] + a) & 255
-            elif f == 2: line[i] = (line[i] + b) & 255
-            elif f == 3: line[i] = (line[i] + (a + b) // 2) & 255
-            elif f == 4:
-                p = a + b - c; pa, pb, pc = abs(p - a), abs(p - b), abs(p - c)
-                line[i] = (line[i] + (a if pa <= pb and pa <= pc else b if pb <= pc else c)) & 255
-        rows.append(line); prev = line
-    return w, h, bpp, rows
-
-shots = {}
-for name in sorted(os.listdir(out)):
-    if name.startswith('battle-') and name.endswith('.png'):
-        shots[name[:-4]] = load(name)
+shots = pngshots.shots(out, 'battle-')
 want = ['battle-%d-%s' % (i, s) for i, s in enumerate(['intro', 'field', 'queued', 'army', 'selected', 'attack', 'walking', 'paused', 'resumed'])]
 missing = [n for n in want if n not in shots]
 assert not missing, f'screenshots missing: {missing}'
 
-def region(shot, x0, y0, x1, y1):
-    """Samples of a rectangle given in 1920 x 1080 reference space."""
-    w, h, bpp, rows = shot
-    sx, sy = w / 1920, h / 1080
-    px = []
-    for y in range(int(y0 * sy), int(y1 * sy), 3):
-        line = rows[y]
-        for x in range(int(x0 * sx), int(x1 * sx), 3):
-            px.append(tuple(line[x * bpp:x * bpp + 3]))
-    return px
-
 def change(a, b, box):
-    pa, pb = region(shots[a], *box), region(shots[b], *box)
-    return sum(1 for p, q in zip(pa, pb) if sum(abs(i - j) for i, j in zip(p, q)) > 60) / len(pa)
+    return pngshots.change(shots[a], shots[b], box)
 
 for name, shot in shots.items():
     distinct = len(set(region(shot, 0, 0, 1920, 1080)))

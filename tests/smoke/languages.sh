@@ -35,42 +35,20 @@ ar_pid=$!
 sleep 2
 run ru player "at 8.5 quit" >"$out/ru-log.txt" 2>&1 || { cat "$out/ru-log.txt"; exit 1; }
 wait "$ar_pid" || { cat "$out/ar-log.txt"; exit 1; }
-python3 - "$out" <<'PY'
-import sys, zlib, struct, os
+python3 - "$out" "$(dirname "$0")" <<'PY'
+import sys, os
 out = sys.argv[1]
+sys.path.insert(0, sys.argv[2])
+import pngshots
 
 def load(name):
-    data = open(os.path.join(out, name), 'rb').read()
-    assert data[:8] == b'\x89PNG\r\n\x1a\n', f'{name} is not a PNG'
-    pos, idat = 8, b''
-    while pos < len(data):
-        n, t = struct.unpack('>I4s', data[pos:pos+8]); body = data[pos+8:pos+8+n]; pos += 12 + n
-        if t == b'IHDR': w, h, depth, kind = struct.unpack('>IIBB', body[:10])
-        if t == b'IDAT': idat += body
-    bpp = 4 if kind == 6 else 3
-    raw, stride = zlib.decompress(idat), w * bpp + 1
-    rows, prev = [], bytearray(w * bpp)
-    for y in range(h):
-        f, line = raw[y * stride], bytearray(raw[y * stride + 1:(y + 1) * stride])
-        for i in range(len(line)):
-            a = line[i - bpp] if i >= bpp else 0; b = prev[i]; c = prev[i - bpp] if i >= bpp else 0
-            if f == 1: line[i] = (line[i] + a) & 255
-            elif f == 2: line[i] = (line[i] + b) & 255
-            elif f == 3: line[i] = (line[i] + (a + b) // 2) & 255
-            elif f == 4:
-                p = a + b - c; pa, pb, pc = abs(p - a), abs(p - b), abs(p - c)
-                line[i] = (line[i] + (a if pa <= pb and pa <= pc else b if pb <= pc else c)) & 255
-        rows.append(line); prev = line
-    return w, h, bpp, rows
+    return pngshots.load(os.path.join(out, name))
 
 def region(shot, x0, y0, x1, y1):
-    w, h, bpp, rows = shot
-    sx, sy = w / 1920, h / 1080
-    return [tuple(rows[y][x * bpp:x * bpp + 3]) for y in range(int(y0 * sy), int(y1 * sy), 2) for x in range(int(x0 * sx), int(x1 * sx), 2)]
+    return pngshots.region(shot, x0, y0, x1, y1, step=2)
 
 def change(a, b, box):
-    pa, pb = region(a, *box), region(b, *box)
-    return sum(1 for p, q in zip(pa, pb) if sum(abs(i - j) for i, j in zip(p, q)) > 60) / len(pa)
+    return pngshots.change(a, b, box, step=2)
 
 failed = []
 for lang in ['ar', 'ru']:

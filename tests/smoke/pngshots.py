@@ -42,9 +42,9 @@ def region(shot, x0, y0, x1, y1, step=3):
     return px
 
 
-def change(a, b, box):
+def change(a, b, box, step=3):
     """Share of the samples of a box that differ clearly between two shots."""
-    pa, pb = region(a, *box), region(b, *box)
+    pa, pb = region(a, *box, step=step), region(b, *box, step=step)
     return sum(1 for p, q in zip(pa, pb) if sum(abs(i - j) for i, j in zip(p, q)) > 60) / len(pa)
 
 

@@ -14,7 +14,7 @@ namespace Keepfall.Desktop.Art;
 /// </remarks>
 internal static class AtlasRenderer
 {
-    private const int Supersample = 2;
+    public const int Supersample = 2;
 
     private const string UnpremultiplyShader = """
         #version 330

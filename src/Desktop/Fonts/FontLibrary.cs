@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Numerics;
 using System.Text;
+using Keepfall.Desktop.Art;
 using Raylib_cs;
 
 namespace Keepfall.Desktop.Fonts;
@@ -48,12 +49,47 @@ public sealed class FontLibrary : IDisposable
     /// </summary>
     public static FontLibrary Load(Action<string> log, string? regularPath = null, string? boldPath = null)
     {
-        ArgumentNullException.ThrowIfNull(log);
+        using var faces = Rasterize(regularPath, boldPath);
+        return Load(faces, log);
+    }
+
+    /// <summary>
+    /// The slow half of loading, which needs no window: the font files found and read once, and every glyph of
+    /// each face and size rasterised, the four side by side. Safe on any thread; finish with <see cref="Load(FontFaces, Action{string})"/>.
+    /// </summary>
+    public static FontFaces Rasterize(string? regularPath = null, string? boldPath = null)
+    {
         var clock = Stopwatch.StartNew();
         regularPath ??= FontLocator.Find(RegularFile);
         boldPath ??= FontLocator.Find(BoldFile);
-        var regular = regularPath is null ? null : LoadSizes(regularPath);
-        var bold = boldPath is null ? null : LoadSizes(boldPath);
+        var regularData = Read(regularPath);
+        var boldData = Read(boldPath);
+        var regularGlyphs = regularData is null ? null : GameGlyphs.For(FontCoverage.Read(regularData));
+        var boldGlyphs = boldData is null ? null : GameGlyphs.For(FontCoverage.Read(boldData));
+        var regular = new RasterizedFont?[Sizes.Count];
+        var bold = new RasterizedFont?[Sizes.Count];
+        Parallel.For(0, 2 * Sizes.Count, i =>
+        {
+            int s = i % Sizes.Count;
+            if (i < Sizes.Count) { if (regularData is not null) regular[s] = RasterizedFont.Make(regularData, Sizes[s], regularGlyphs!); }
+            else if (boldData is not null) bold[s] = RasterizedFont.Make(boldData, Sizes[s], boldGlyphs!);
+            // The world atlas takes the glyph pages in as RGBA; worked out here rather than on the GL thread.
+            (i < Sizes.Count ? regular[s] : bold[s])?.PrepareRgba();
+        });
+        return new FontFaces(Whole(regular), Whole(bold), boldData ?? regularData, clock.Elapsed);
+    }
+
+    /// <summary>
+    /// The GL half of loading: uploads the rasterised faces (and frees them). Needs an open window. With
+    /// <paramref name="keep"/>, the glyph pages' pixels go there too.
+    /// </summary>
+    internal static FontLibrary Load(FontFaces faces, Action<string> log, TexturePixels? keep)
+    {
+        ArgumentNullException.ThrowIfNull(faces);
+        ArgumentNullException.ThrowIfNull(log);
+        var clock = Stopwatch.StartNew();
+        var regular = faces.TakeRegular() is { } r ? Upload(r, keep) : null;
+        var bold = faces.TakeBold() is { } b ? Upload(b, keep) : null;
         bool fallback = false;
         if (regular is null && bold is null)
         {
@@ -68,33 +104,36 @@ public sealed class FontLibrary : IDisposable
             bold ??= regular;
         }
         clock.Stop();
-        return new FontLibrary(regular!, bold!, fallback, clock.Elapsed);
+        return new FontLibrary(regular!, bold!, fallback, faces.RasterizeTime + clock.Elapsed);
     }
 
-    private static unsafe LoadedFont[]? LoadSizes(string path)
+    private static byte[]? Read(string? path)
     {
-        byte[] data;
-        try
-        {
-            data = File.ReadAllBytes(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            return null;
-        }
-        var codepoints = GameGlyphs.For(FontCoverage.Read(data));
+        if (path is null) return null;
+        try { return File.ReadAllBytes(path); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return null; }
+    }
+
+    /// <summary>Every size of a face, or none: a face missing a size is not used at all.</summary>
+    private static RasterizedFont[]? Whole(RasterizedFont?[] sizes)
+    {
+        if (sizes.All(f => f is not null)) return sizes!;
+        foreach (var f in sizes) f?.Dispose();
+        return null;
+    }
+
+    /// <inheritdoc cref="Load(FontFaces, Action{string}, TexturePixels?)"/>
+    public static FontLibrary Load(FontFaces faces, Action<string> log) => Load(faces, log, null);
+
+    private static LoadedFont[]? Upload(RasterizedFont[] sizes, TexturePixels? keep)
+    {
         var fonts = new List<LoadedFont>();
-        foreach (int size in Sizes)
+        foreach (var r in sizes)
         {
-            var font = Raylib.LoadFontFromMemory(".ttf", data, size, codepoints, codepoints.Length);
-            if (!Raylib.IsFontValid(font) || font.GlyphCount == 0 || font.Texture.Id == Raylib.GetFontDefault().Texture.Id)
-            {
-                foreach (var f in fonts)
-                    Raylib.UnloadFont(f.Font);
-                return null;
-            }
-            Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
-            fonts.Add(new LoadedFont(font, owned: true));
+            if (r.Upload(keep) is { } f) { fonts.Add(f); continue; }
+            foreach (var done in fonts) Raylib.UnloadFont(done.Font);
+            foreach (var rest in sizes) rest.Dispose();
+            return null;
         }
         return fonts.ToArray();
     }

@@ -97,12 +97,22 @@ public sealed class RaylibInputBridge
         Driver.SetMouseButton(button, down);
     }
 
+    // Raylib's key codes stay under 400; the ones tapped since the last frame are flagged here.
+    private readonly bool[] tapped = new bool[400];
+
     private void PollKeys()
     {
+        // A tap shorter than a frame (a slow frame, a quick finger) is down and up again before the frame reads
+        // the keys, so only the window's queue of presses still has it; it counts as pressed for this frame.
+        for (int code = Raylib.GetKeyPressed(); code != 0; code = Raylib.GetKeyPressed())
+            if ((uint)code < (uint)tapped.Length) tapped[code] = true;
         foreach (var (key, rk) in KeyMap.Pairs)
         {
+            int code = (int)rk;
+            bool wasTapped = (uint)code < (uint)tapped.Length && tapped[code];
+            if (wasTapped) tapped[code] = false;
             bool down = Raylib.IsKeyDown(rk);
-            if (down || Raylib.IsKeyPressed(rk)) Driver.Press(key);
+            if (down || wasTapped || Raylib.IsKeyPressed(rk)) Driver.Press(key);
             if (!down) Driver.Release(key);
         }
     }

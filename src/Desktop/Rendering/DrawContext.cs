@@ -32,12 +32,21 @@ internal sealed class DrawContext
     /// <summary>Outline the figures' parts aim for, in pixels: about the ink of the drawn scenery at the battle's zoom.</summary>
     public const float OutlinePixels = 1.3f;
 
-    /// <summary>The ringed disc whose rim is closest to <see cref="OutlinePixels"/> on a part of <paramref name="radius"/> pixels.</summary>
-    public ref readonly AtlasRegion RingFor(float radius)
+    /// <summary>Which ringed disc has its rim closest to <see cref="OutlinePixels"/> on a part of <paramref name="radius"/>
+    /// pixels: 0 thin, 1 thick, 2 heavy (see <see cref="Ring"/>).</summary>
+    public static int RingIndexFor(float radius)
     {
         float share = OutlinePixels / radius;
-        if (share >= (ShapeSprites.ThickRingShare + ShapeSprites.HeavyRingShare) * 0.5f) return ref HeavyRingDisc;
-        if (share >= (ShapeSprites.RingShare + ShapeSprites.ThickRingShare) * 0.5f) return ref ThickRingDisc;
+        if (share >= (ShapeSprites.ThickRingShare + ShapeSprites.HeavyRingShare) * 0.5f) return 2;
+        if (share >= (ShapeSprites.RingShare + ShapeSprites.ThickRingShare) * 0.5f) return 1;
+        return 0;
+    }
+
+    /// <summary>The ringed disc of index <paramref name="index"/>.</summary>
+    public ref readonly AtlasRegion Ring(int index)
+    {
+        if (index == 2) return ref HeavyRingDisc;
+        if (index == 1) return ref ThickRingDisc;
         return ref RingDisc;
     }
     public readonly AtlasRegion SoftDot;

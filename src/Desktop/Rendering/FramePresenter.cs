@@ -26,8 +26,11 @@ internal sealed class FramePresenter : IDisposable
     // KEEPFALL_DUMP_FRAME=FILE: frames with a screenshot are written for the replay tool, whole to FILE and thinned
     // out beside it (FILE with "-culled" before its extension).
     private readonly string? dump = Environment.GetEnvironmentVariable("KEEPFALL_DUMP_FRAME") is { Length: > 0 } d ? d : null;
-    private readonly VertexBatch whole = new();
-    private bool checkPending, dumpPending;
+    // The whole copy of each recording, so the copy of one frame never overwrites the one the drawing compares.
+    private readonly VertexBatch[] wholes = [new VertexBatch(), new VertexBatch()];
+    // Set for the frame being drawn; the next frame's wishes wait in nextCheck and nextDump until the drawing of the
+    // one before it is over, or that drawing would compare or dump a frame against the wrong one.
+    private bool checkPending, dumpPending, nextCheck, nextDump;
     private GlxContext? glx;
     private Thread? thread;
     private readonly SemaphoreSlim go = new(0), idle = new(0);
@@ -94,6 +97,7 @@ internal sealed class FramePresenter : IDisposable
         Thin(frame, w, h);
         if (thread == null)
         {
+            (checkPending, dumpPending) = (nextCheck, nextDump);
             long t0 = Stopwatch.GetTimestamp();
             Raylib.BeginDrawing();
             Draw(frame, w, h);
@@ -105,6 +109,7 @@ internal sealed class FramePresenter : IDisposable
         }
         WaitIdle(); // the previous frame is on screen and the other recording is free
         ThrowIfFailed();
+        (checkPending, dumpPending) = (nextCheck, nextDump);
         Raylib.PollInputEvents();
         pending = frame;
         pendingWidth = w;
@@ -121,9 +126,9 @@ internal sealed class FramePresenter : IDisposable
         long t0 = Stopwatch.GetTimestamp();
         frame.Flush();
         int before = frame.VertexCount / 4;
-        checkPending = check && cull && frame.Screenshots.Count > 0;
-        dumpPending = dump != null && frame.Screenshots.Count > 0;
-        if (checkPending || dumpPending) whole.CopyFrom(frame);
+        nextCheck = check && cull && frame.Screenshots.Count > 0;
+        nextDump = dump != null && frame.Screenshots.Count > 0;
+        if (nextCheck || nextDump) WholeOf(frame).CopyFrom(frame);
         if (Draw2D.Atlas is { } atlas)
         {
             culler.Cull(frame, w, h, atlas.TextureId, atlas.SolidUv, dropHidden: cull);
@@ -154,7 +159,7 @@ internal sealed class FramePresenter : IDisposable
         if (dumpPending && Draw2D.Atlas is { } atlas)
         {
             dumpPending = false;
-            FrameDump.Write(whole, width, height, atlas, dump!);
+            FrameDump.Write(WholeOf(frame), width, height, atlas, dump!);
             FrameDump.Write(frame, width, height, atlas, Path.ChangeExtension(dump!, null) + "-culled" + Path.GetExtension(dump!));
         }
         player.Play(frame, width, height);
@@ -165,6 +170,7 @@ internal sealed class FramePresenter : IDisposable
     private void CompareWithWhole(VertexBatch frame, int width, int height)
     {
         checkPending = false;
+        var whole = WholeOf(frame);
         player.Play(whole, width, height);
         var a = Raylib.LoadImageFromScreen();
         player.Play(frame, width, height);
@@ -180,6 +186,8 @@ internal sealed class FramePresenter : IDisposable
             Raylib.UnloadImage(b);
         }
     }
+
+    private VertexBatch WholeOf(VertexBatch frame) => wholes[frame == recordings[0] ? 0 : 1];
 
     private void WaitIdle()
     {

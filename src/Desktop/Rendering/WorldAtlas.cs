@@ -19,14 +19,17 @@ internal sealed class WorldAtlas : IDisposable
     private readonly Dictionary<uint, Vector2> offsets = new();
     private readonly Dictionary<string, int> cache = new(StringComparer.Ordinal);
     private readonly List<(AtlasRegion Region, Picture Picture)> entries = new();
-    private RenderTexture2D target;
+    private readonly Texture2D texture;
+    private readonly uint framebuffer; // 0 when the atlas was put together on the CPU
     private readonly Vector2 shapesOffset;
     private readonly List<Rectangle> extraPlaces = new();
     private bool disposed;
 
     /// <param name="pictures">The picture library whose pages go in.</param>
     /// <param name="extra">Further textures to take in (the fonts' glyph pages).</param>
-    public WorldAtlas(PictureLibrary pictures, IEnumerable<Texture2D>? extra = null)
+    /// <param name="pixels">The sources' pixels, when the caller has them all: the atlas is then put together on the
+    /// CPU and uploaded once, the same pixels the GPU copy gives, at a fraction of a software renderer's cost.</param>
+    public WorldAtlas(PictureLibrary pictures, IEnumerable<Texture2D>? extra = null, TexturePixels? pixels = null)
     {
         this.pictures = pictures;
         var sources = new List<Texture2D>();
@@ -35,42 +38,121 @@ internal sealed class WorldAtlas : IDisposable
             var t = pictures.Get(name).Texture;
             if (!sources.Exists(s => s.Id == t.Id)) sources.Add(t);
         }
+        var extras = new HashSet<uint>();
         if (extra != null)
             foreach (var t in extra)
-                if (t.Id != 0 && !sources.Exists(s => s.Id == t.Id)) sources.Add(t);
+                if (t.Id != 0 && !sources.Exists(s => s.Id == t.Id)) { sources.Add(t); extras.Add(t.Id); }
 
+        // The shapes go last; Shelves places them first.
         var img = ShapeSprites.Build();
-        var shapes = Raylib.LoadTextureFromImage(img);
-        Raylib.UnloadImage(img);
-        sources.Add(shapes);
+        sources.Add(new Texture2D { Width = img.Width, Height = img.Height });
+        int shapes = sources.Count - 1;
 
         var places = Shelves(sources, out int height);
         Width = Width0;
         Height = height;
-        target = Raylib.LoadRenderTexture(Width, Height);
+        for (int i = 0; i < sources.Count; i++)
+        {
+            if (places[i] is not Vector2 at) continue;
+            if (i == shapes) shapesOffset = at;
+            else offsets[sources[i].Id] = at;
+            if (extras.Contains(sources[i].Id)) extraPlaces.Add(new Rectangle(at.X, at.Y, sources[i].Width, sources[i].Height));
+        }
+        var known = pixels == null ? null : new byte[sources.Count][];
+        for (int i = 0; known != null && i < shapes; i++)
+            if (places[i] != null && !pixels!.TryGet(sources[i], out known[i])) known = null;
+        if (known != null)
+        {
+            known[shapes] = ShapePixels(img);
+            Composed = true;
+            texture = Compose(sources, places, known, Width, Height);
+        }
+        else
+        {
+            var shapesTexture = Raylib.LoadTextureFromImage(img);
+            sources[shapes] = shapesTexture;
+            texture = DrawTogether(sources, places, Width, Height, out framebuffer);
+            Raylib.UnloadTexture(shapesTexture);
+        }
+        Raylib.UnloadImage(img);
+        Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+    }
+
+    /// <summary>True when the atlas was put together on the CPU rather than drawn into a render target.</summary>
+    public bool Composed { get; }
+
+    private static unsafe byte[] ShapePixels(Image img)
+        => new ReadOnlySpan<byte>(img.Data, img.Width * img.Height * 4).ToArray();
+
+    /// <summary>
+    /// Uploads each source's pixels straight into its place in one texture, and zeros into the room the sources
+    /// leave, so every texel is defined as the cleared render target's would be.
+    /// </summary>
+    private static unsafe Texture2D Compose(List<Texture2D> sources, Vector2?[] places, byte[][] pixels, int width, int height)
+    {
+        uint id = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, 1);
+        var placed = new List<Rectangle>();
+        for (int i = 0; i < sources.Count; i++)
+        {
+            if (places[i] is not Vector2 at) continue;
+            int w = sources[i].Width, h = sources[i].Height;
+            fixed (byte* p = pixels[i]) Rlgl.UpdateTexture(id, (int)at.X, (int)at.Y, w, h, PixelFormat.UncompressedR8G8B8A8, p);
+            placed.Add(new Rectangle(at.X, at.Y, w, h));
+        }
+        var gaps = Gaps(placed, width, height);
+        long largest = gaps.Count == 0 ? 0 : gaps.Max(g => (long)g.Width * (long)g.Height);
+        var zeros = new byte[4 * largest];
+        fixed (byte* z = zeros)
+            foreach (var g in gaps) Rlgl.UpdateTexture(id, (int)g.X, (int)g.Y, (int)g.Width, (int)g.Height, PixelFormat.UncompressedR8G8B8A8, z);
+        return new Texture2D { Id = id, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+    }
+
+    /// <summary>
+    /// The room shelves leave: on each shelf (the rows from its top to its tallest texture), the rows below each
+    /// shorter texture and the columns past the last; below the last shelf, the rest.
+    /// </summary>
+    internal static List<Rectangle> Gaps(IReadOnlyList<Rectangle> placed, int width, int height)
+    {
+        var gaps = new List<Rectangle>();
+        int bottom = 0;
+        foreach (var shelf in placed.GroupBy(r => r.Y).OrderBy(g => g.Key))
+        {
+            float top = shelf.Key, tall = shelf.Max(r => r.Height), right = 0;
+            foreach (var r in shelf)
+            {
+                if (r.Height < tall) gaps.Add(new Rectangle(r.X, top + r.Height, r.Width, tall - r.Height));
+                right = MathF.Max(right, r.X + r.Width);
+            }
+            if (right < width) gaps.Add(new Rectangle(right, top, width - right, tall));
+            bottom = Math.Max(bottom, (int)(top + tall));
+        }
+        if (bottom < height) gaps.Add(new Rectangle(0, bottom, width, height - bottom));
+        return gaps;
+    }
+
+    /// <summary>Draws each source into its place in a render target; the way without the sources' pixels at hand.</summary>
+    private static Texture2D DrawTogether(List<Texture2D> sources, Vector2?[] places, int width, int height, out uint framebuffer)
+    {
+        // Colour only: the atlas is just copied into, and a depth buffer of this size is a large allocation for a
+        // software renderer at every start.
+        var target = ColorTarget.Load(width, height);
         Raylib.BeginTextureMode(target);
         Raylib.ClearBackground(new Color(0, 0, 0, 0));
         Rlgl.SetBlendFactors(Rlgl.ONE, Rlgl.ZERO, Rlgl.FUNC_ADD);
         Raylib.BeginBlendMode(BlendMode.Custom);
         for (int i = 0; i < sources.Count; i++)
-        {
-            if (places[i] is not Vector2 at) continue;
-            if (sources[i].Id == shapes.Id) shapesOffset = at;
-            else offsets[sources[i].Id] = at;
-            if (extra != null && extra.Any(t => t.Id == sources[i].Id)) extraPlaces.Add(new Rectangle(at.X, at.Y, sources[i].Width, sources[i].Height));
-            Copy(sources[i], at, Height);
-        }
+            if (places[i] is Vector2 at) Copy(sources[i], at, height);
         Raylib.EndBlendMode();
         Raylib.EndTextureMode();
-        Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
-        Raylib.UnloadTexture(shapes);
+        framebuffer = target.Id;
+        return target.Texture;
     }
 
     public int Width { get; }
     public int Height { get; }
 
     /// <summary>The combined texture.</summary>
-    public uint TextureId => target.Texture.Id;
+    public uint TextureId => texture.Id;
 
     /// <summary>Where the pixels of texture <paramref name="textureId"/> sit in the atlas, if they were taken in.</summary>
     public bool TryOffset(uint textureId, out Vector2 offset) => offsets.TryGetValue(textureId, out offset);
@@ -116,7 +198,7 @@ internal sealed class WorldAtlas : IDisposable
     }
 
     /// <summary>Reads the atlas's pixels back (rows in texture order); slow, for frame dumps.</summary>
-    public Image ReadPixels() => Raylib.LoadImageFromTexture(target.Texture);
+    public Image ReadPixels() => Raylib.LoadImageFromTexture(texture);
 
     /// <summary>Texture-space rectangle of a shape sprite, inset half a texel so edges never bleed.</summary>
     public AtlasRegion Shape(ShapeSprites.Id id)
@@ -176,7 +258,8 @@ internal sealed class WorldAtlas : IDisposable
     {
         if (disposed) return;
         disposed = true;
-        Raylib.UnloadRenderTexture(target);
+        Raylib.UnloadTexture(texture);
+        if (framebuffer != 0) Rlgl.UnloadFramebuffer(framebuffer);
     }
 }
 

@@ -23,12 +23,18 @@ public static class WorldDrawing
     /// <summary>Draws the world with the pictures (and font) given, replacing any renderer made before.</summary>
     /// <param name="extraTextures">Further textures (the UI fonts' glyph pages) to draw from the same atlas.</param>
     public static WorldRenderer Use(World world, PictureLibrary pictures, Font? font = null, IEnumerable<Texture2D>? extraTextures = null)
+        => Use(world, pictures, font, extraTextures, null, null);
+
+    /// <inheritdoc cref="Use(World, PictureLibrary, Font?, IEnumerable{Texture2D}?)"/>
+    /// <param name="grownGlyphs">The RGBA page of the font's glyphs grown for text outlines, when made beforehand.</param>
+    /// <param name="pixels">The pixels of every texture the atlas takes in, when the start has them.</param>
+    internal static WorldRenderer Use(World world, PictureLibrary pictures, Font? font, IEnumerable<Texture2D>? extraTextures, byte[]? grownGlyphs, TexturePixels? pixels)
     {
         ArgumentNullException.ThrowIfNull(world);
         var slot = world.GetState<Slot>();
         Release(slot);
         slot.Library = pictures;
-        slot.Renderer = new WorldRenderer(pictures, font, extraTextures);
+        slot.Renderer = new WorldRenderer(pictures, font, extraTextures, grownGlyphs, pixels);
         Draw2D.UseAtlas(slot.Renderer.Atlas);
         return slot.Renderer;
     }

@@ -17,6 +17,7 @@ public sealed class WorldRenderer : IDisposable
     private readonly WorldText text;
     private readonly DrawContext ctx;
     private readonly MeshDrawer meshes = new();
+    private readonly BoneDrawer bones;
     private readonly RenderQueue queue = new();
     private Camera[] order = new Camera[4];
     private bool disposed;
@@ -25,14 +26,29 @@ public sealed class WorldRenderer : IDisposable
     /// <param name="font">Font of world texts; raylib's built-in font when none.</param>
     /// <param name="extraTextures">Further textures (the UI fonts' glyph pages) to take into the one atlas.</param>
     public WorldRenderer(PictureLibrary pictures, Font? font = null, IEnumerable<Texture2D>? extraTextures = null)
+        : this(pictures, font, extraTextures, null, null)
+    {
+    }
+
+    /// <param name="pictures">The picture library; it must outlive this renderer.</param>
+    /// <param name="font">Font of world texts; raylib's built-in font when none.</param>
+    /// <param name="extraTextures">Further textures (the UI fonts' glyph pages) to take into the one atlas.</param>
+    /// <param name="grownGlyphs">The RGBA page of the font's glyphs grown for outlines, made beforehand; grown here when null.</param>
+    /// <param name="pixels">The pixels of the textures taken in, when the start has them all: the atlas is then put together on the CPU.</param>
+    internal WorldRenderer(PictureLibrary pictures, Font? font, IEnumerable<Texture2D>? extraTextures, byte[]? grownGlyphs, TexturePixels? pixels)
     {
         ArgumentNullException.ThrowIfNull(pictures);
-        text = new WorldText(font);
+        text = new WorldText(font, grownGlyphs, pixels);
         var extra = extraTextures?.ToList() ?? new List<Texture2D>();
         extra.AddRange(text.Textures);
-        atlas = new WorldAtlas(pictures, extra);
+        TakenIn = extra;
+        atlas = new WorldAtlas(pictures, extra, pixels);
         ctx = new DrawContext(atlas, text);
+        bones = new BoneDrawer(ctx);
     }
+
+    /// <summary>The textures besides the pictures that the atlas took in (glyph pages).</summary>
+    internal IReadOnlyList<Texture2D> TakenIn { get; }
 
     /// <summary>The one atlas the frame draws from; the UI maps its textures onto it too.</summary>
     internal WorldAtlas Atlas => atlas;
@@ -92,17 +108,18 @@ public sealed class WorldRenderer : IDisposable
         if (!full) batch.Scissor((int)rect.X, (int)rect.Y, (int)rect.Width, (int)rect.Height);
         try
         {
-            queue.Build(world, cam);
+            // The view first: bones are worked out on screen as the list collects them.
+            ctx.Begin(cam, queue, now);
+            queue.Build(world, cam, bones.Gate);
             // A sky that draws first covers the whole view anyway; filling it twice costs a full screen of pixels.
             bool skyFirst = queue.Count > 0 && !queue[0].IsBone && queue.RendererOf(queue[0]).Kind == RendererKind.Sky;
             if (batch.Tagging) batch.Tag("camera background");
             if (cam.ClearFlags == CameraClearFlags.SolidColor && !skyFirst) Clear(rect, full, ColorConvert.ToRaylib(cam.BackgroundColor));
-            ctx.Begin(cam, queue, now);
             for (int i = 0; i < queue.Count; i++)
             {
                 var item = queue[i];
                 if (batch.Tagging) batch.Tag(item.IsBone ? "bone" : TagOf(queue.RendererOf(item)));
-                if (item.IsBone) { BoneDrawer.Draw(ctx, queue.BoneOf(item), queue.BoneAnchorOf(item)); continue; }
+                if (item.IsBone) { bones.Draw(item.Index); continue; }
                 var r = queue.RendererOf(item);
                 switch (r.Kind)
                 {

@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Text;
+using Keepfall.Desktop.Art;
 using Raylib_cs;
 
 namespace Keepfall.Desktop.Rendering;
@@ -25,14 +26,25 @@ internal sealed unsafe class WorldText : IDisposable
     private byte[] buffer = new byte[256];
     private bool disposed;
 
-    public WorldText(Font? font)
+    /// <param name="grownPixels">The RGBA page of grown glyphs made already (the start makes it on another core);
+    /// grown here from the glyph page when null.</param>
+    /// <param name="keep">Where the grown page's pixels go, for an atlas put together on the CPU.</param>
+    public WorldText(Font? font, byte[]? grownPixels = null, TexturePixels? keep = null)
     {
         this.font = font ?? Raylib.GetFontDefault();
         for (int c = 0; c < ascii.Length; c++) ascii[c] = Raylib.GetGlyphIndex(this.font, c);
-        // The grown glyphs must stay inside each glyph's padding, or they would bleed into their neighbours.
-        grownRadius = MathF.Min(GrownShare * this.font.BaseSize, this.font.GlyphPadding - 0.5f);
-        if (grownRadius >= 1f) grown = Grow(this.font.Texture, grownRadius);
+        grownRadius = GrownRadius(this.font.BaseSize, this.font.GlyphPadding);
+        if (grownRadius < 1f) return;
+        var page = this.font.Texture;
+        if (grownPixels == null || grownPixels.LongLength != 4L * page.Width * page.Height) grownPixels = GrownPage(page, grownRadius);
+        fixed (byte* p = grownPixels)
+            grown = Raylib.LoadTextureFromImage(new Image { Data = p, Width = page.Width, Height = page.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 });
+        Raylib.SetTextureFilter(grown, TextureFilter.Bilinear);
+        keep?.Add(grown, grownPixels);
     }
+
+    /// <summary>How far the outline glyphs are grown, in the font's pixels: they must stay inside each glyph's padding, or they would bleed into their neighbours.</summary>
+    internal static float GrownRadius(int baseSize, int glyphPadding) => MathF.Min(GrownShare * baseSize, glyphPadding - 0.5f);
 
     /// <summary>The glyph page, and the page of grown glyphs (id 0 when there is none), for the atlas to take in.</summary>
     public IEnumerable<Texture2D> Textures => grown.Id != 0 ? [font.Texture, grown] : [font.Texture];
@@ -88,8 +100,8 @@ internal sealed unsafe class WorldText : IDisposable
         }
     }
 
-    /// <summary>A white copy of a glyph page whose coverage is grown by <paramref name="radius"/> pixels, edges kept soft.</summary>
-    private static Texture2D Grow(Texture2D page, float radius)
+    /// <summary>The RGBA pixels of a white copy of a glyph page whose coverage is grown by <paramref name="radius"/> pixels, edges kept soft.</summary>
+    private static byte[] GrownPage(Texture2D page, float radius)
     {
         var img = Raylib.LoadImageFromTexture(page);
         Raylib.ImageFormat(ref img, PixelFormat.UncompressedR8G8B8A8);
@@ -97,16 +109,8 @@ internal sealed unsafe class WorldText : IDisposable
         var src = new byte[w * h];
         var px = (byte*)img.Data;
         for (int i = 0; i < src.Length; i++) src[i] = px[4 * i + 3];
-        var grown = GrowCoverage(src, w, h, radius);
-        for (int i = 0; i < grown.Length; i++)
-        {
-            px[4 * i] = px[4 * i + 1] = px[4 * i + 2] = 255;
-            px[4 * i + 3] = grown[i];
-        }
-        var tex = Raylib.LoadTextureFromImage(img);
         Raylib.UnloadImage(img);
-        Raylib.SetTextureFilter(tex, TextureFilter.Bilinear);
-        return tex;
+        return TexturePixels.White(GrowCoverage(src, w, h, radius));
     }
 
     /// <summary>
@@ -124,7 +128,9 @@ internal sealed unsafe class WorldText : IDisposable
                 if (weight > 0f) offsets.Add((dx, dy, weight));
             }
         var result = new byte[coverage.Length];
-        for (int y = 0; y < height; y++)
+        // Rows are independent: they are grown side by side.
+        Parallel.For(0, height, y =>
+        {
             for (int x = 0; x < width; x++)
             {
                 float best = 0f;
@@ -137,6 +143,7 @@ internal sealed unsafe class WorldText : IDisposable
                 }
                 result[y * width + x] = (byte)MathF.Round(best);
             }
+        });
         return result;
     }
 

@@ -257,8 +257,11 @@ public sealed partial class World
         {
             var go = objects[i];
             if (!Searchable(go, includeInactive)) continue;
-            foreach (var c in go.Components)
-                if (c is T t && !c.IsDestroyed && (includeInactive || c is not Behaviour b || b.Enabled)) return t;
+            // Indexed: a foreach over the read-only list boxes an enumerator per object, and headless battles
+            // search the world on every hit on a castle.
+            var components = go.Components;
+            for (int j = 0; j < components.Count; j++)
+                if (components[j] is T t && !components[j].IsDestroyed && (includeInactive || t is not Behaviour b || b.Enabled)) return t;
         }
         return null;
     }
@@ -270,8 +273,9 @@ public sealed partial class World
         {
             var go = objects[i];
             if (!Searchable(go, includeInactive)) continue;
-            foreach (var c in go.Components)
-                if (c is T t && !c.IsDestroyed && (includeInactive || c is not Behaviour b || b.Enabled)) list.Add(t);
+            var components = go.Components;
+            for (int j = 0; j < components.Count; j++)
+                if (components[j] is T t && !components[j].IsDestroyed && (includeInactive || t is not Behaviour b || b.Enabled)) list.Add(t);
         }
         return list;
     }

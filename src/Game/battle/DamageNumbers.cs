@@ -53,6 +53,9 @@ public sealed class DamageNumbers
             var e = live[i];
             if (!ReferenceEquals(e.Target, target) || e.Blocked != blocked || now - e.LastHit > MergeWindow) continue;
             if (e.Motion == null || e.Motion.Progress > MergeBefore) continue;
+            // A steady stream of hits (a castle under a crowd) would grow one number for ever and need a new text
+            // for every hit; past the ready texts the next hit starts a number of its own.
+            if (e.Total + dealt >= NumberTexts.Cached) continue;
             e.Total += dealt;
             e.LastHit = now;
             e.Popup.SetText(Damageable.DamageText(e.Total), size, color);

@@ -45,13 +45,13 @@ public sealed class BattleKeyboard : Behaviour, IInputPhaseHandler
         if (Input.GetKeyDown(Key.Escape)) { CloseTopPanel(); return; }
         if (Input.GetKeyDown(Key.Space) || Input.GetKeyDown(Key.P)) TogglePause();
 
-        if (IsModalOpen()) { StopWalking(); return; }
+        if (BattleShortcuts.IsModalOpen(ui, levels)) { StopWalking(); return; }
         for (int i = 0; i < DigitKeys.Length; i++)
             if (Input.GetKeyDown(DigitKeys[i]) || Input.GetKeyDown(KeypadKeys[i])) Train(i);
-        if (Input.GetKeyDown(Key.S)) SetOrder(ui.ShelterButton);
-        if (Input.GetKeyDown(Key.D)) SetOrder(ui.DefenseButton);
-        if (Input.GetKeyDown(Key.A)) SetOrder(ui.AttackButton);
-        if (Input.GetKeyDown(Key.F)) PressIntentButton(ui.GameSpeedButton, Intents.SpeedButtonUp);
+        if (Input.GetKeyDown(Key.S)) BattleShortcuts.SetOrder(ui.ShelterButton);
+        if (Input.GetKeyDown(Key.D)) BattleShortcuts.SetOrder(ui.DefenseButton);
+        if (Input.GetKeyDown(Key.A)) BattleShortcuts.SetOrder(ui.AttackButton);
+        if (Input.GetKeyDown(Key.F)) BattleShortcuts.PressIntentButton(ui.GameSpeedButton, Intents.SpeedButtonUp);
         if (view != null)
         {
             if (Input.GetKeyDown(Key.Q) || Input.GetKeyDown(Key.Home)) view.JumpToOwnCastle();
@@ -70,45 +70,17 @@ public sealed class BattleKeyboard : Behaviour, IInputPhaseHandler
         if (b.IsAlive() && b.IsActiveAndEnabled && b.Interactable) b.OnHireUnitButtonClick();
     }
 
-    private static void SetOrder(Toggle? toggle)
-    {
-        if (toggle.IsAlive() && toggle.IsInteractable()) toggle.IsOn = true;
-    }
-
-    /// <summary>Sends a button's intent when the button could be clicked now.</summary>
-    private static void PressIntentButton(Button? button, string intent)
-    {
-        if (button.IsAlive() && button.IsInteractable()) Channels.UserIntent.Value = intent;
-    }
-
-    private void TogglePause()
-    {
-        if (levels == null || levels.Completed || levels.Failed) return;
-        if (levels.Paused) Channels.UserIntent.Value = Intents.ContinueButtonUp;
-        else PressIntentButton(ui!.PauseButton, Intents.PauseButtonUp);
-    }
-
-    /// <summary>Escape closes what is on top: pause, rating, intro, then the results; with nothing open it releases the unit or pauses.</summary>
+    /// <summary>Escape closes what is on top; with nothing open it releases the unit or pauses.</summary>
     private void CloseTopPanel()
     {
         var u = ui!;
-        if (u.PausePanel is { IsShown: true } pause && pause.Back()) return;
-        if (u.PausePanel is { IsShown: true } && levels is { Paused: true }) { Channels.UserIntent.Value = Intents.ContinueButtonUp; return; }
-        if (u.RateGamePanel is { IsShown: true } rate) { rate.Hide(); return; }
-        if (u.PopupPanel is { IsShown: true } popup) { popup.Hide(); return; }
-        if (u.VictoryPanel is { IsShown: true } result) { result.Hide(); return; }
-        if (u.LosePanel is { IsShown: true }) { Channels.UserIntent.Value = Intents.MenuButtonUp; return; }
+        if (BattleShortcuts.CloseTopPanel(u, levels)) return;
         var logic = u.GameLogic;
         if (logic != null && logic.SelectedUnit.IsAlive()) { Channels.UserIntent.Value = Intents.DeselectButtonUp; return; }
         TogglePause();
     }
 
-    private bool IsModalOpen()
-    {
-        var u = ui!;
-        return (levels?.Paused ?? false) || u.PopupPanel is { IsShown: true } || u.RateGamePanel is { IsShown: true }
-            || u.VictoryPanel is { IsShown: true } || u.LosePanel is { IsShown: true };
-    }
+    private void TogglePause() => BattleShortcuts.TogglePause(ui!, levels);
 
     private static bool ArrowHeld() => Input.GetKey(Key.Left) || Input.GetKey(Key.Right) || Input.GetKey(Key.Up) || Input.GetKey(Key.Down);
 

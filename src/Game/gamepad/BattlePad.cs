@@ -53,20 +53,20 @@ public sealed class BattlePad : Behaviour, IInputPhaseHandler
     {
         if (ui == null) return;
         var nav = KeyboardNavigation.Of(World.Current);
-        bool modal = IsModalOpen();
+        bool modal = BattleShortcuts.IsModalOpen(ui, levels);
         // On the battlefield the d-pad does not hand the focus around; on a panel it does.
         nav.PadGivesFocus = modal;
         if (!Gamepad.IsConnected) return;
         if (VideoClipScreen.IsOpen || BoostersShop.IsOpen) return;
-        if (Gamepad.GetButtonDown(PadButton.Start)) TogglePause();
+        if (Gamepad.GetButtonDown(PadButton.Start)) BattleShortcuts.TogglePause(ui, levels);
         if (modal)
         {
-            if (Gamepad.GetButtonDown(PadButton.B)) CloseTopPanel();
+            if (Gamepad.GetButtonDown(PadButton.B)) BattleShortcuts.CloseTopPanel(ui, levels);
             Stop();
             return;
         }
         if (levels is { Completed: true } or { Failed: true }) { Stop(); return; }
-        if (Gamepad.GetButtonDown(PadButton.Back)) PressIntentButton(ui.GameSpeedButton, Intents.SpeedButtonUp);
+        if (Gamepad.GetButtonDown(PadButton.Back)) BattleShortcuts.PressIntentButton(ui.GameSpeedButton, Intents.SpeedButtonUp);
 
         var logic = ui.GameLogic;
         if (logic != null && logic.SelectedUnit.IsAlive()) Control(nav);
@@ -90,9 +90,9 @@ public sealed class BattlePad : Behaviour, IInputPhaseHandler
             var hire = buttons[picked].HireButton;
             if (Gamepad.InUse && hire != null && !ReferenceEquals(nav.Focus, hire)) nav.SetFocus(hire);
         }
-        if (Gamepad.GetButtonDown(PadButton.X)) SetOrder(ui!.AttackButton);
-        if (Gamepad.GetButtonDown(PadButton.Y)) SetOrder(ui!.DefenseButton);
-        if (Gamepad.GetButtonDown(PadButton.LeftTrigger)) SetOrder(ui!.ShelterButton);
+        if (Gamepad.GetButtonDown(PadButton.X)) BattleShortcuts.SetOrder(ui!.AttackButton);
+        if (Gamepad.GetButtonDown(PadButton.Y)) BattleShortcuts.SetOrder(ui!.DefenseButton);
+        if (Gamepad.GetButtonDown(PadButton.LeftTrigger)) BattleShortcuts.SetOrder(ui!.ShelterButton);
         if (Gamepad.GetButtonDown(PadButton.RightTrigger) && logic != null) TakeOver(logic, nav);
         var stick = Gamepad.LeftStick;
         if (stick.X != 0f && view != null) view.PanByViews(stick.X * PanSpeed * Time.UnscaledDeltaTime);
@@ -111,7 +111,7 @@ public sealed class BattlePad : Behaviour, IInputPhaseHandler
         var panel = ui!.UnitButtonsPanel;
         Hold(PadButton.A, Action(panel, 0), ref heldA);
         Hold(PadButton.X, Action(panel, 1), ref heldX);
-        if (Gamepad.GetButtonDown(PadButton.B)) PressIntentButton(panel?.DeselectButton, Intents.DeselectButtonUp);
+        if (Gamepad.GetButtonDown(PadButton.B)) BattleShortcuts.PressIntentButton(panel?.DeselectButton, Intents.DeselectButtonUp);
     }
 
     /// <summary>The unit's <paramref name="n"/>-th action shown (attack, shoot, mine, summon in that order), as its intent name.</summary>
@@ -180,11 +180,17 @@ public sealed class BattlePad : Behaviour, IInputPhaseHandler
         best.Select();
     }
 
+    private Camera? zoomedCamera;
+    private PanZoomCamera? zoom;
+
     private void Zoom()
     {
         float z = Gamepad.RightStick.Y;
-        var pan = ui?.GameLogic?.MainCamera?.GetComponent<PanZoomCamera>();
-        if (z == 0f || pan == null) return;
+        if (z == 0f) return;
+        var camera = ui?.GameLogic?.MainCamera;
+        if (!ReferenceEquals(camera, zoomedCamera)) { zoomedCamera = camera; zoom = camera?.GetComponent<PanZoomCamera>(); }
+        var pan = zoom;
+        if (!pan.IsAlive()) return;
         pan.SetTarget(pan.TargetPosition, pan.TargetSize * (1f - z * ZoomSpeed * Time.UnscaledDeltaTime));
     }
 
@@ -208,40 +214,4 @@ public sealed class BattlePad : Behaviour, IInputPhaseHandler
     }
 
     private readonly List<HireUnitButton> shown = new(9);
-
-    private static void SetOrder(Toggle? toggle)
-    {
-        if (toggle.IsAlive() && toggle.IsInteractable()) toggle.IsOn = true;
-    }
-
-    private static void PressIntentButton(Button? button, string intent)
-    {
-        if (button.IsAlive() && button.IsInteractable()) Channels.UserIntent.Value = intent;
-    }
-
-    private void TogglePause()
-    {
-        if (levels == null || levels.Completed || levels.Failed) return;
-        if (levels.Paused) Channels.UserIntent.Value = Intents.ContinueButtonUp;
-        else PressIntentButton(ui!.PauseButton, Intents.PauseButtonUp);
-    }
-
-    /// <summary>B on a panel: the pause panel resumes, the intro and rating close, the results are collected.</summary>
-    private void CloseTopPanel()
-    {
-        var u = ui!;
-        if (u.PausePanel is { IsShown: true } pause && pause.Back()) return;
-        if (u.PausePanel is { IsShown: true } && levels is { Paused: true }) { Channels.UserIntent.Value = Intents.ContinueButtonUp; return; }
-        if (u.RateGamePanel is { IsShown: true } rate) { rate.Hide(); return; }
-        if (u.PopupPanel is { IsShown: true } popup) { popup.Hide(); return; }
-        if (u.VictoryPanel is { IsShown: true } result) { result.Hide(); return; }
-        if (u.LosePanel is { IsShown: true }) Channels.UserIntent.Value = Intents.MenuButtonUp;
-    }
-
-    private bool IsModalOpen()
-    {
-        var u = ui!;
-        return (levels?.Paused ?? false) || u.PopupPanel is { IsShown: true } || u.RateGamePanel is { IsShown: true }
-            || u.VictoryPanel is { IsShown: true } || u.LosePanel is { IsShown: true };
-    }
 }

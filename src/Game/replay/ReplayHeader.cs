@@ -199,36 +199,25 @@ public sealed class ReplayHeader
         return v.ValueKind == JsonValueKind.Number && v.TryGetSingle(out var x) && float.IsFinite(x) ? x : throw fail($"field '{name}' must be a number");
     }
 
-    private static bool[] Bools(JsonElement o, string name, Func<string, Exception> fail)
+    private delegate bool ItemReader<T>(JsonElement e, out T value);
+
+    private static T[] Items<T>(JsonElement o, string name, string what, ItemReader<T> read, Func<string, Exception> fail)
     {
         var v = Field(o, name, fail);
-        if (v.ValueKind != JsonValueKind.Array) throw fail($"field '{name}' must be an array of true/false");
-        var a = new bool[v.GetArrayLength()];
+        if (v.ValueKind != JsonValueKind.Array) throw fail($"field '{name}' must be an array of {what}");
+        var a = new T[v.GetArrayLength()];
         int i = 0;
         foreach (var e in v.EnumerateArray())
-            a[i++] = e.ValueKind == JsonValueKind.True || (e.ValueKind == JsonValueKind.False ? false : throw fail($"field '{name}' must be an array of true/false"));
+            a[i++] = read(e, out var x) ? x : throw fail($"field '{name}' must be an array of {what}");
         return a;
     }
 
-    private static int[] Ints(JsonElement o, string name, Func<string, Exception> fail)
-    {
-        var v = Field(o, name, fail);
-        if (v.ValueKind != JsonValueKind.Array) throw fail($"field '{name}' must be an array of whole numbers");
-        var a = new int[v.GetArrayLength()];
-        int i = 0;
-        foreach (var e in v.EnumerateArray())
-            a[i++] = e.ValueKind == JsonValueKind.Number && e.TryGetInt32(out var x) ? x : throw fail($"field '{name}' must be an array of whole numbers");
-        return a;
-    }
+    private static bool[] Bools(JsonElement o, string name, Func<string, Exception> fail) => Items(o, name, "true/false",
+        static (JsonElement e, out bool x) => (x = e.ValueKind == JsonValueKind.True) || e.ValueKind == JsonValueKind.False, fail);
 
-    private static float[] Floats(JsonElement o, string name, Func<string, Exception> fail)
-    {
-        var v = Field(o, name, fail);
-        if (v.ValueKind != JsonValueKind.Array) throw fail($"field '{name}' must be an array of numbers");
-        var a = new float[v.GetArrayLength()];
-        int i = 0;
-        foreach (var e in v.EnumerateArray())
-            a[i++] = e.ValueKind == JsonValueKind.Number && e.TryGetSingle(out var x) && float.IsFinite(x) ? x : throw fail($"field '{name}' must be an array of numbers");
-        return a;
-    }
+    private static int[] Ints(JsonElement o, string name, Func<string, Exception> fail) => Items(o, name, "whole numbers",
+        static (JsonElement e, out int x) => { x = 0; return e.ValueKind == JsonValueKind.Number && e.TryGetInt32(out x); }, fail);
+
+    private static float[] Floats(JsonElement o, string name, Func<string, Exception> fail) => Items(o, name, "numbers",
+        static (JsonElement e, out float x) => { x = 0f; return e.ValueKind == JsonValueKind.Number && e.TryGetSingle(out x) && float.IsFinite(x); }, fail);
 }

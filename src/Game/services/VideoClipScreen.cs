@@ -109,6 +109,21 @@ public sealed class VideoClipScreen : Behaviour
         }
     }
 
+    /// <summary>
+    /// The castle pictures fly the player's blue; the enemy's castle gets its banner again in red over its own, as a
+    /// battle lays it. The banner's box is in the fort picture's pixels (320 × 400, its banner on the keep), here
+    /// fitted into the castle's 420 × 500 frame.
+    /// </summary>
+    private static void TheirFlag(Image castle)
+    {
+        const float scale = 500f / 400f, boxX = 80f, boxBottom = 68f, boxWidth = 60f, boxHeight = 46f;
+        var at = new Vector2(-160f * scale + (boxX + boxWidth / 2f) * scale, (400f - boxBottom) * scale);
+        ScreenKit.Picture("Their Flag", castle, PictureNames.CastleFortFlag, ScreenKit.BottomCenter, at,
+            new Vector2(boxWidth, boxHeight) * scale, EnemyRed);
+    }
+
+    private static readonly Color EnemyRed = new(0.9f, 0.12f, 0.1f, 1f);
+
     private void Build(Canvas canvas)
     {
         var words = CSVLocalizationManager.Instance;
@@ -138,6 +153,7 @@ public sealed class VideoClipScreen : Behaviour
         var theirs = ScreenKit.Picture("Their Castle", root, PictureNames.CastleFortIntact, ScreenKit.BottomRight, new Vector2(-260f, 222f), new Vector2(420f, 500f));
         theirs.RectTransform.Pivot = ScreenKit.BottomCenter;
         theirs.Transform.LocalScale = new Vector3(-1f, 1f, 1f);
+        TheirFlag(theirs);
         ScreenKit.Picture("Mine", root, PictureNames.GoldMine, ScreenKit.BottomCenter, new Vector2(0f, 222f), new Vector2(260f, 200f));
         var column = Ui.Create("Column", root);
         column.Stretch();
@@ -153,7 +169,7 @@ public sealed class VideoClipScreen : Behaviour
 
         var badge = ScreenKit.Area("Badge", root, ScreenKit.TopLeft, new Vector2(40f, -40f), new Vector2(420f, 70f), ScreenKit.TopLeft);
         ScreenKit.Picture("Icon", badge, PictureNames.IconVideo, new Vector2(0f, 0.5f), new Vector2(35f, 0f), new Vector2(64f, 64f));
-        ScreenKit.Label("Caption", badge, words.GetWord("clip_badge"), 34f, ScreenPalette.White, new Vector2(0f, 0.5f), new Vector2(84f, 0f),
+        ScreenKit.Label("Caption", badge, words.GetWord("clip_badge"), 34f, ScreenPalette.White, new Vector2(0f, 0.5f), new Vector2(112f, 0f),
             new Vector2(170f, 60f), TextAnchor.MiddleLeft, outline: true).RectTransform.Pivot = new Vector2(0f, 0.5f);
 
         var bar = ScreenKit.Frame("Progress", root, PictureNames.BarBack, ScreenKit.BottomCenter, new Vector2(0f, 60f), new Vector2(1500f, 44f));

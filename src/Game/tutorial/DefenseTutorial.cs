@@ -28,6 +28,8 @@ public sealed class DefenseTutorial : TutorialScript
     private BoostersPanel? boostersPanel;
     private RectTransform? boostersTray;
     private float trayWidth = -1f;
+    /// <summary>The shop's door while the lesson keeps it hidden.</summary>
+    private GameObject? shopDoor;
     private Button? firstBooster;
     private TweenHandle look;
     private Camera? lookCamera;
@@ -76,7 +78,10 @@ public sealed class DefenseTutorial : TutorialScript
         Invoke(toGoldBooster ??= UseGoldBoosterTutor, boosterLessonDelay);
     }
 
-    /// <summary>The boosters tray holds only the first button's room during the lesson, and its whole row after.</summary>
+    /// <summary>
+    /// The boosters tray holds only the first button's room during the lesson, and its whole row after. The shop's
+    /// door at the tray's end waits too: narrowed, it would sit on the training row, and the lesson wants one click.
+    /// </summary>
     private void NarrowBoosters(bool narrow)
     {
         if (boostersPanel == null) return;
@@ -85,6 +90,16 @@ public sealed class DefenseTutorial : TutorialScript
         int n = boostersPanel.Buttons.Length;
         float width = narrow ? trayWidth - (boostersPanel.RowWidth(n) - boostersPanel.RowWidth(Math.Min(n, 1))) : trayWidth;
         boostersTray.SizeDelta = boostersTray.SizeDelta with { X = width };
+        if (narrow)
+        {
+            var door = boostersTray.Transform.Find(Intents.ShopButton)?.GameObject;
+            if (door is { ActiveSelf: true }) { door.SetActive(false); shopDoor = door; }
+        }
+        else if (AliveExtensions.IsAlive(shopDoor))
+        {
+            shopDoor.SetActive(true);
+            shopDoor = null;
+        }
     }
 
     /// <summary>Step 3: the game stops and the boosters button is shown.</summary>

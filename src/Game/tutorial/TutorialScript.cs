@@ -133,13 +133,16 @@ public abstract class TutorialScript : Behaviour
         tutorialManager.ShowTutorArrow(false);
     }
 
-    /// <summary>Nobody to teach: shown before, a battle outside the campaign, or a battle played by a program.</summary>
+    /// <summary>
+    /// Nobody to teach: shown before, a battle outside the campaign, a battle played by a program, or a replay (its
+    /// frames carry the recorded battle's pauses, and its commands the booster given here, so the lessons would
+    /// only get in the way).
+    /// </summary>
     private bool StandsAside()
     {
         if (TutorialProgress.IsDone(Kind)) return true;
         if (GameDataManager.Instance.GameMode != GameDataManager.GameModeType.Campaign) return true;
         if (EngineObject.FindObjectOfType<BattleCrowd>() != null) return true;
-        // A replay shows what the tutorial did through the recorded battle itself (its pauses, gifts and views).
         if (BattleReplays.Current.Player != null) return true;
         var logic = ServiceLocator.GetService<GameLogicManager>(false);
         return logic?.Player != null && logic.Player.GetComponent<Autopilot>() != null;

@@ -8,7 +8,8 @@ namespace MyGame;
 /// </summary>
 public sealed class NumberTexts
 {
-    private const int Cached = 4096;
+    /// <summary>Values below this get one text each, made once and kept; larger ones are made anew every time.</summary>
+    public const int Cached = 4096;
     private readonly string?[] texts = new string?[Cached];
 
     /// <summary>The invariant decimal text of <paramref name="value"/>.</summary>

@@ -121,6 +121,6 @@ public class Weapon : UnitItem, ITriggerHandler
     protected void PlayOneOf(AudioClip[]? clips)
     {
         if (clips == null || clips.Length == 0 || !audioSource.IsAlive() || !audioSource.IsActiveAndEnabled) return;
-        audioSource.PlayOneShot(clips[GameRandom.Range(0, clips.Length)]);
+        audioSource.PlayOneShot(clips[CosmeticRandom.Range(0, clips.Length)]);
     }
 }

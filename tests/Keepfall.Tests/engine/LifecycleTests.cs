@@ -77,6 +77,22 @@ public class LifecycleTests
     }
 
     [Fact]
+    public void Searching_the_world_allocates_nothing_and_skips_disabled_components()
+    {
+        using var h = Host();
+        for (int i = 0; i < 200; i++) new GameObject("plain " + i).AddComponent<Ticker>();
+        var off = new GameObject("off").AddComponent<Probe>();
+        off.Enabled = false;
+        h.Step();
+        Assert.Null(EngineObject.FindObjectOfType<Probe>());
+        Assert.Same(off, EngineObject.FindObjectOfType<Probe>(includeInactive: true));
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 50; i++) EngineObject.FindObjectOfType<Probe>();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    [Fact]
     public void Delayed_destroy_waits_game_time()
     {
         using var h = Host();

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Keepfall.Engine;
+using Keepfall.Engine.UI;
 using Keepfall.Tests.Screen;
 using MyGame;
 using Xunit;
@@ -117,6 +118,28 @@ public sealed class GamepadTests
         p.Tap(PadButton.B);
         Assert.Null(logic.SelectedUnit);
         Assert.Contains("Deselect Button Up", p.Intents);
+    }
+
+    [Fact]
+    public void In_the_menu_the_dpad_moves_the_focus_A_presses_and_B_goes_back()
+    {
+        using var f = new Keepfall.Tests.Menus.MenuFixture();
+        var driver = new InputDriver(f.Host.World);
+        driver.SetPadConnected(true);
+        void Tap(PadButton b) { driver.SetPadButton(b, true); f.Host.Step(); driver.SetPadButton(b, false); f.Host.Step(20); }
+        var nav = KeyboardNavigation.Of(f.Host.World);
+        var options = GameObject.Find("OptionsButton")!.GetComponent<Keepfall.Engine.UI.Button>()!;
+
+        Tap(PadButton.DPadUp);
+        Assert.NotNull(nav.Focus); // the first press gives the focus
+        for (int i = 0; i < 10 && !ReferenceEquals(nav.Focus, options); i++)
+            Tap(RectTransform.Of(options.GameObject).ScreenRect.X > RectTransform.Of(nav.Focus!.GameObject).ScreenRect.X ? PadButton.DPadRight : PadButton.DPadLeft);
+        Assert.Same(options, nav.Focus);
+        Tap(PadButton.A);
+        Assert.True(f.Menu.optionsPanel!.IsShown);
+        Tap(PadButton.B);
+        Assert.False(f.Menu.optionsPanel.IsShown);
+        Assert.True(f.Menu.buttonsPanel!.IsShown);
     }
 
     [Fact]

@@ -24,14 +24,15 @@ public class CampaignMapTests
     private static bool Bobs(CampaignMap map, int i) => map.levelsIcons[i].GetComponent<LevelIconBob>()!.Enabled;
 
     [Fact]
-    public void On_a_fresh_profile_only_the_first_level_is_open_and_it_bobs_behind_its_locked_icon()
+    public void On_a_fresh_profile_only_the_first_level_is_open_and_it_bobs_with_the_play_mark()
     {
         using var run = Completed(0);
         var map = Open(run);
         var authored = map.lines.Select(l => l.Color).Distinct().ToList();
 
         Assert.Equal(-1, map.lastComletedLevelIndex);
-        Assert.Equal(Levels[0].LockedIcon, map.levelsIcons[0].Sprite);
+        Assert.Equal(PictureNames.IconPlay, map.levelsIcons[0].Sprite);
+        Assert.All(Enumerable.Range(1, Levels.Count - 1), i => Assert.Equal(Levels[i].LockedIcon, map.levelsIcons[i].Sprite));
         Assert.True(Bobs(map, 0));
         Assert.All(Enumerable.Range(1, Levels.Count - 1), i => Assert.False(Bobs(map, i)));
         Assert.Single(authored);
@@ -62,7 +63,8 @@ public class CampaignMapTests
             Assert.Equal(map.completeColor, map.lines[i].Color);
         }
         Assert.NotEqual(map.completeColor, map.lines[3].Color);
-        Assert.Equal(Levels[3].LockedIcon, map.levelsIcons[3].Sprite);
+        Assert.Equal(PictureNames.IconPlay, map.levelsIcons[3].Sprite);
+        Assert.Equal(Levels[4].LockedIcon, map.levelsIcons[4].Sprite);
         Assert.True(Bobs(map, 3));
         Assert.False(Bobs(map, 2));
 

@@ -11,14 +11,21 @@ public class DailyBonusTests
     private static readonly DateTime March5 = new(2024, 3, 5, 12, 0, 0, DateTimeKind.Local);
 
     /// <summary>The menu's daily bonus panel, built as a fresh menu builds it, after its first frame.</summary>
-    private static DailyBonusPanel Panel(MenuWorld run)
+    private static DailyBonusPanel Panel(MenuWorld run) => Panel(run, out _);
+
+    /// <summary>The same, with the menu's mark on its gift button (built shown, as the menu builds it).</summary>
+    private static DailyBonusPanel Panel(MenuWorld run, out GameObject mark)
     {
         foreach (var old in EngineObject.FindObjectsOfType<Canvas>()) EngineObject.Destroy(old.GameObject);
         run.Host.Step();
         var canvas = Ui.CreateCanvas("Menu Screen");
         var go = EngineObject.Instantiate(DailyBonusTemplates.Panel, canvas.Transform);
+        var panel = go.GetComponentInChildren<DailyBonusPanel>(includeInactive: true)!;
+        mark = new GameObject("Waiting");
+        mark.Transform.SetParent(canvas.Transform);
+        panel.waitingMark = mark;
         run.Host.Step();
-        return go.GetComponentInChildren<DailyBonusPanel>(includeInactive: true)!;
+        return panel;
     }
 
     private static State[] States(DailyBonusPanel panel) => panel.buttons.Select(b => b.State).ToArray();
@@ -152,6 +159,21 @@ public class DailyBonusTests
         Assert.False(Panel(run).IsShown);
         GameDataManager.Instance.BattleStarted = true;
         Assert.True(Panel(run).IsShown);
+    }
+
+    [Fact]
+    public void The_gift_buttons_mark_shows_only_while_todays_tile_waits()
+    {
+        using var run = new MenuWorld(March5, videos: true);
+        Panel(run, out var waiting);
+        Assert.True(waiting.ActiveSelf);
+
+        // Taken today: the menu rebuilt after a battle has nothing to offer, and its freshly built mark goes.
+        run.Profile.DailyBonusAcquired[0] = true;
+        run.Profile.LastRewardTime = March5.Ticks;
+        GameDataManager.Instance.BattleStarted = true;
+        Panel(run, out var nothing);
+        Assert.False(nothing.ActiveSelf);
     }
 
     private static string ProfileJson(MenuWorld run) => Keepfall.Tests.Profile.ProfileWorld.StoredJson(run.Store);

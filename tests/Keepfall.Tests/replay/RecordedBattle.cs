@@ -7,8 +7,8 @@ namespace Keepfall.Tests.Replays;
 using Channels = MyGame.Channels;
 
 /// <summary>
-/// A battle recorded the way the window records one: a world that has run for a while before (its clock and
-/// random source far from their start), the battle scene loaded at the end of a frame, frames of uneven length,
+/// A battle recorded the way the window records one: a world with the game's clips, that has run for a while
+/// before (its clock and random source far from their start), the battle scene loaded at the end of a frame, frames of uneven length,
 /// the autopilot playing through the input phase, and a few commands of a person on top: speed, pause, a unit
 /// taken over and walked with the joystick, its attack, the view moved, boosters bought during the battle.
 /// </summary>
@@ -30,6 +30,8 @@ internal sealed class RecordedBattle
         using var host = new HeadlessHost(seed);
         var world = host.World;
         world.RethrowExceptions = false;
+        // The window's clips (silent, as on a machine without a sound device): the replay plays where there are none.
+        foreach (var name in Keepfall.Desktop.Audio.Synth.SoundBank.Names) world.AudioClips.Register(new AudioClip(name, 0.4f, null, false));
         BattleBootstrap.Prepare(world, data: Data);
         var profile = PlayerDataManager.Instance;
         Array.Fill(profile.UnitsLocked, false);

@@ -19,6 +19,8 @@ public sealed class ReplayRefusalTests
         { "a command past the frames", "append-before-end:c 999999 train 0", "outside the frames" },
         { "a command that makes no sense", "append-before-end:c 3 train many", "the unit entry must be a whole number" },
         { "frames counted wrong", "end-count", "counts 1 frames" },
+        { "a header list of the wrong kind", "header:\"unitsLocked\":[=>\"unitsLocked\":[7,", "line 2: header: field 'unitsLocked' must be an array of true/false" },
+        { "a header number out of range", "header:\"boosters\":[=>\"boosters\":[1e12,", "field 'boosters' must be an array of whole numbers" },
     };
 
     [Theory]
@@ -55,6 +57,11 @@ public sealed class ReplayRefusalTests
                 lines[at] = lines[at][..(lines[at].Length - 4)];
                 break;
             case "first": lines[0] = arg; break;
+            case "header":
+                var (from, to) = (arg[..arg.IndexOf("=>", StringComparison.Ordinal)], arg[(arg.IndexOf("=>", StringComparison.Ordinal) + 2)..]);
+                Assert.Contains(from, lines[1]);
+                lines[1] = lines[1].Replace(from, to, StringComparison.Ordinal);
+                break;
             case "data": lines[1] = lines[1].Replace("\"data\":\"", "\"data\":\"0000", StringComparison.Ordinal); break;
             case "append-before-end": lines.Insert(end, arg); break;
             case "end-count":

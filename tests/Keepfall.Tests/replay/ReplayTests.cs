@@ -43,14 +43,12 @@ public sealed class ReplayDivergenceTests
     public void A_replay_with_one_command_changed_plays_another_battle()
     {
         var recorded = RecordedBattle.Record(GameDataManager.GameModeType.Campaign, seconds: 600f);
-        System.Console.WriteLine(recorded.Summary + " commands " + recorded.Commands.Count);
         int at = recorded.Commands.FindIndex(c => c.Kind == ReplayCommandKind.Train);
         Assert.True(at >= 0);
         var changed = ReplayText.Parse(ReplayText.Write(recorded), "test.replay");
         changed.Commands[at] = changed.Commands[at] with { Index = changed.Commands[at].Index == 0 ? 1 : 0 };
 
         var line = ReplayRun.Start(RecordedBattle.Data, changed).PlayToOutcome().ToJson();
-        System.Console.WriteLine(line);
         Assert.NotEqual(recorded.Summary, line);
     }
 }

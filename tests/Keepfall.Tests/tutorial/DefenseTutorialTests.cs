@@ -14,6 +14,7 @@ public sealed class DefenseTutorialTests
     private static BoostersPanel Boosters(TutorialBattle b) => b.UI.BoostersPanel!.GetComponent<BoostersPanel>()!;
     private static BoosterButton FirstBooster(TutorialBattle b) => Boosters(b).Buttons[0];
     private static float TrayWidth(TutorialBattle b) => RectTransform.Of(b.UI.BoostersPanel!).SizeDelta.X;
+    private static bool ShopShown(TutorialBattle b) => b.UI.BoostersPanel!.Transform.Find(Intents.ShopButton)!.GameObject.ActiveSelf;
 
     private static Action<PlayerDataManager> Stock(int gold) => p => { p.BoostersCount[0] = gold; p.SaveData(); };
 
@@ -42,6 +43,7 @@ public sealed class DefenseTutorialTests
         Assert.True(boosters[0].GameObject.ActiveSelf);
         Assert.All(boosters.Skip(1), x => Assert.False(x.GameObject.ActiveSelf));
         Assert.True(TrayWidth(b) < fullTray / 2f);
+        Assert.False(ShopShown(b));
 
         b.UntilHint(DefenseTutorial.OpenSpellsHint, 6f);
         Assert.Equal(0f, b.GameSpeed);
@@ -110,6 +112,7 @@ public sealed class DefenseTutorialTests
         Assert.Null(b.HandTarget);
         Assert.Equal(fullTray, TrayWidth(b));
         Assert.All(Boosters(b).Buttons, x => Assert.True(x.GameObject.ActiveSelf));
+        Assert.True(ShopShown(b));
         Assert.True(ui.GameSpeedButton.Interactable);
         Assert.True(TutorialProgress.IsDone(LevelTutorial.Defense));
     }

@@ -22,6 +22,7 @@ public sealed class TutorialProgressTests
         Assert.True(ui.BoostersButton!.Interactable && ui.GameSpeedButton!.Interactable);
         Assert.All(ui.HireUnitsPanel!.Buttons, x => Assert.True(x.Interactable));
         Assert.All(ui.BoostersPanel!.GetComponent<BoostersPanel>()!.Buttons, x => Assert.True(x.GameObject.ActiveSelf));
+        Assert.True(ui.BoostersPanel.Transform.Find(Intents.ShopButton)!.GameObject.ActiveSelf);
     }
 
     [Theory]
@@ -37,6 +38,13 @@ public sealed class TutorialProgressTests
             b.Click(b.UI.PauseButton!);
             b.Run(0.3f);
             Assert.True(pause.SkipTutorialButton!.GameObject.ActiveInHierarchy);
+            // The window holds the offer below its other buttons, rather than letting it hang over its edge.
+            var window = pause.Transform.Find("Window")!.GetComponent<RectTransform>()!.WorldRect;
+            var skip = pause.SkipTutorialButton.GetComponent<RectTransform>()!.WorldRect;
+            var menu = pause.MenuButton!.GetComponent<RectTransform>()!.WorldRect;
+            Assert.True(skip.XMin > window.XMin && skip.XMax < window.XMax && skip.YMin > window.YMin && skip.YMax < window.YMax,
+                $"the skip {skip} is not inside the pause window {window}");
+            Assert.True(skip.YMax <= menu.YMin, "the skip overlaps the menu button");
             b.Click(pause.SkipTutorialButton);
             b.Run(0.3f);
 
@@ -116,5 +124,26 @@ public sealed class TutorialProgressTests
     {
         var data = GameDataManager.Instance.Data!;
         return Utilities.Crypto.Decrypt(PlayerPrefs.GetString(PlayerDataManager.PrefsKey), data.ProductName, data.Save.Salt, "SHA1", 2, data.Save.InitVector, 256);
+    }
+}
+
+public sealed class TutorialReplayTests
+{
+    [Fact]
+    public void A_replayed_defense_battle_plays_as_recorded_without_lessons_of_its_own()
+    {
+        var recorded = Keepfall.Tests.Replays.RecordedBattle.Record(GameDataManager.GameModeType.Campaign, level: 3, seconds: 40f);
+        var run = ReplayRun.Start(Keepfall.Tests.Replays.RecordedBattle.Data, recorded);
+        bool hinted = false, frozen = false;
+        while (!run.PastOutcome)
+        {
+            run.Step();
+            using var _ = run.World.MakeCurrent();
+            hinted |= ServiceLocator.GetService<UIManager>(false) is { TutorPanel.IsShown: true };
+            frozen |= MyGame.Channels.GameSpeed.fValue == 0f;
+        }
+        Assert.False(hinted);
+        Assert.False(frozen);
+        Assert.Equal(recorded.Summary, run.Summary!.ToJson());
     }
 }

@@ -186,4 +186,32 @@ public class DamageableTests
         host.RunFor(1.5f);
         Assert.Equal(0, host.World.GetState<DamageNumbers>().Count);
     }
+
+    [Fact]
+    public void A_siege_of_steady_hits_keeps_its_numbers_readable_and_warm_frames_allocate_nothing()
+    {
+        var (host, d, dealt, _) = Setup(hitPoints: 1e9f);
+        using var _h = host;
+        dealt.Capacity = 4096; // the fixture's own record of the hits is not the battle's
+        // A castle under a crowd: a hit or two every frame, so one number would otherwise take them for ever. (Even
+        // hits, so the running totals repeat and their texts are warm once the first numbers have been shown.)
+        void Siege(float seconds)
+        {
+            for (int frame = 0, frames = (int)(seconds * 60f); frame < frames; frame++)
+            {
+                d.ApplyDamage(45f, new Vector3(frame % 3 * 0.2f, 1f, 0f));
+                if (frame % 2 == 0) d.ApplyDamage(0f, Vector3.Zero);
+                host.Step();
+            }
+        }
+        Siege(10f);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Siege(10f);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+
+        // The hits still add up, but a number stops growing while its total still has a ready text.
+        var numbers = PopupTexts().Where(t => t != "Blocked").Select(int.Parse).ToArray();
+        Assert.Contains(numbers, n => n > 45);
+        Assert.All(numbers, n => Assert.InRange(n, 45, NumberTexts.Cached - 1));
+    }
 }

@@ -45,7 +45,7 @@ internal static class BattlePanels
         var panel = go.AddComponent<PausePanel>();
         panel.Caption = caption;
         var body = MenuKit.Row("Body", window, 40f);
-        body.GetComponent<HorizontalLayoutGroup>()!.ChildAlignment = TextAnchor.UpperCenter;
+        body.GetComponent<HorizontalLayoutGroup>()!.ChildAlignment = TextAnchor.MiddleCenter;
         // One column of buttons: an online duel has no restart, and the others close up.
         var buttons = MenuKit.Column("Buttons", body, 24f);
         panel.ContinueButton = IntentWide(buttons, Intents.ContinueButton, ButtonColour.Green, Word("Continue"), PictureNames.IconPlay);
@@ -78,10 +78,9 @@ internal static class BattlePanels
             Label("Does", line, lines[i].Does, size, ScreenPalette.White, new Vector2(0f, 0.5f), new Vector2(166f, 0f), new Vector2(294f, step), TextAnchor.MiddleLeft, bold: false)
                 .RectTransform.Pivot = new Vector2(0f, 0.5f);
         }
-        // The skip of a running tutorial straddles the window's lower edge, so the panel keeps its size and places.
-        var skip = WideButton("SkipTutorialButton", window, ButtonColour.Orange, Word("Skip tutorial"), PictureNames.IconSkip, BottomCenter, new Vector2(0f, -8f), new Vector2(520f, 100f), 38f);
-        skip.Layout().Pivot = new Vector2(0.5f, 0.5f);
-        skip.GameObject.AddComponent<LayoutElement>().IgnoreLayout = true;
+        // The skip of a running tutorial closes the column, so the buttons above it keep their order; the window
+        // grows to hold it while it is offered.
+        var skip = WideButton("SkipTutorialButton", buttons, ButtonColour.Orange, Word("Skip tutorial"), PictureNames.IconSkip, Center, Vector2.Zero, new Vector2(500f, 112f), 44f);
         skip.GameObject.SetActive(false);
         panel.SkipTutorialButton = skip;
         panel.Options = OptionsScreen.Build(RectTransform.Of(root.GameObject), inBattle: true);

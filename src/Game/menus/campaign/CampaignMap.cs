@@ -60,7 +60,10 @@ public sealed class CampaignMap : Behaviour
             var icon = go.GetComponent<Image>()!;
             levelsIcons[i] = icon;
             var label = NameOf(go);
-            if (i > lastComletedLevelIndex) icon.Sprite = level.LockedIcon;
+            // The next level to play is open: a padlock on it would say otherwise, so it shows the play mark the
+            // row of levels gives it.
+            if (i == lastComletedLevelIndex + 1) icon.Sprite = PictureNames.IconPlay;
+            else if (i > lastComletedLevelIndex) icon.Sprite = level.LockedIcon;
             else
             {
                 icon.Sprite = level.Icon;

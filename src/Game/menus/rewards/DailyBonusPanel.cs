@@ -66,6 +66,8 @@ public sealed class DailyBonusPanel : UIPanel
         }
 
         if (getBonusButton != null) getBonusButton.GameObject.SetActive(false);
+        // The mark is built shown with the menu; it stays only while a tile waits and a clip can pay it.
+        waitingMark?.SetActive(false);
         HasBonusToday = false;
         buttons.Clear();
         for (int i = 0; i < count; i++)

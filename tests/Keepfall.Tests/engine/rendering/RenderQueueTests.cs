@@ -158,4 +158,40 @@ public class RenderQueueTests
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
         Assert.Equal(400, q.Count);
     }
+
+    // The packed keys must give exactly the field-by-field order: depths of both signs and -0, fractional and repeated
+    // layers, equal keys left to the tie-break, and (second round) an order too large to pack, sorted field by field.
+    [Theory]
+    [InlineData(0)]
+    [InlineData(40000)]
+    public void The_list_is_in_key_order_whatever_the_mix_of_depths_layers_and_orders(int farOrder)
+    {
+        using var h = new HeadlessHost();
+        var cam = new GameObject("cam").AddComponent<Camera>();
+        var random = new System.Random(7);
+        float[] depths = { 0f, -0f, 3.5f, -2.25f, 1e-7f, -1e-7f, 40f, -40f };
+        for (int f = 0; f < 60; f++)
+        {
+            var figure = new GameObject($"f{f}");
+            figure.Transform.Position = new Vector3(f, 0f, depths[random.Next(depths.Length)]);
+            for (int k = 0; k < 5; k++)
+            {
+                var part = new GameObject($"f{f}b{k}");
+                part.Transform.SetParent(k == 0 ? figure.Transform : figure.Transform.GetChild(0), false);
+                part.AddComponent<Bone>().Depth = random.Next(3) * 10;
+                var item = new GameObject($"f{f}i{k}");
+                item.Transform.SetParent(part.Transform, false);
+                var r = item.AddComponent<SpriteRenderer>();
+                r.DepthOffset = random.Next(4) * 0.5f - 0.5f;
+                r.SortingOrder = random.Next(6) == 0 ? 2 : 0;
+            }
+            Sprite($"loose{f}", depths[random.Next(depths.Length)], random.Next(3) - 1);
+        }
+        Sprite("far order", 0f, farOrder);
+
+        var q = new RenderQueue();
+        q.Build(h.World, cam);
+        Assert.Equal(60 * 11 + 1, q.Count);
+        for (int i = 0; i + 1 < q.Count; i++) Assert.True(q[i].CompareTo(q[i + 1]) < 0, $"items {i} and {i + 1} are out of order");
+    }
 }

@@ -275,8 +275,15 @@ public class TweenTests
         for (int i = 0; i < 30; i++) Tween.DelayedCall(0.01f * i, () => { });
         h.Step(60);
         var runner = h.World.TweenRunner;
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 300; i++) runner.Run(h.World);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        // A steady allocation shows in every window; a one-off of the runtime's (a method recompiled on a busy
+        // machine) in one at most, so the quietest of three windows must be clean.
+        long least = long.MaxValue;
+        for (int window = 0; window < 3; window++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            for (int i = 0; i < 100; i++) runner.Run(h.World);
+            least = Math.Min(least, GC.GetAllocatedBytesForCurrentThread() - before);
+        }
+        Assert.Equal(0, least);
     }
 }
