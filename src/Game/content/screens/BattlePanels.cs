@@ -169,13 +169,14 @@ internal static class BattlePanels
 
     private static void BuildLose(UIManager ui, Component root)
     {
-        var (go, window, _) = Modal("LosePanel", root, new Vector2(900f, 540f), Word("DEFEAT"));
+        var (go, window, _) = MenuKit.FittedModal("LosePanel", root, Word("DEFEAT"), minWidth: 900f, spacing: 36f);
         go.AddComponent<UIPanel>();
-        Picture("Skull", window, PictureNames.IconSkull, TopCenter, new Vector2(0f, -120f), new Vector2(120f, 120f), ScreenPalette.InkSoft);
-        Label("Message", window, Word("Your castle has fallen"), 44f, ScreenPalette.Ink, TopCenter, new Vector2(0f, -260f), new Vector2(800f, 70f));
-        var retry = WideButton(Intents.RestartButton, window, ButtonColour.Orange, Word("Retry"), PictureNames.IconRestart, BottomCenter, new Vector2(-210f, 44f), new Vector2(380f, 112f), 44f);
+        Picture("Skull", window, PictureNames.IconSkull, Center, Vector2.Zero, new Vector2(120f, 120f), ScreenPalette.InkSoft);
+        MenuKit.Paragraph("Message", window, Word("Your castle has fallen"), 44f, 800f, bold: true);
+        var buttons = MenuKit.Row("Buttons", window, 40f);
+        var retry = WideButton(Intents.RestartButton, buttons, ButtonColour.Orange, Word("Retry"), PictureNames.IconRestart, Center, Vector2.Zero, new Vector2(380f, 112f), 44f);
         retry.GameObject.AddComponent<IntentButton>();
-        var menu = WideButton(Intents.MenuButton, window, ButtonColour.Blue, Word("Menu"), PictureNames.IconHome, BottomCenter, new Vector2(210f, 44f), new Vector2(380f, 112f), 44f);
+        var menu = WideButton(Intents.MenuButton, buttons, ButtonColour.Blue, Word("Menu"), PictureNames.IconHome, Center, Vector2.Zero, new Vector2(380f, 112f), 44f);
         menu.GameObject.AddComponent<IntentButton>();
         retry.GameObject.AddComponent<HiddenWhenViewed>();
         menu.GameObject.AddComponent<HiddenWhenViewed>();
