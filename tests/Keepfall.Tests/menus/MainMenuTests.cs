@@ -102,6 +102,54 @@ public class MainMenuTests
         Assert.Equal(PictureNames.CastleFortIntact, f.Castle.spriteRenderer!.Sprite);
     }
 
+    /// <summary>The wood of a look's part: the levels of the catapult's tracks differ by it.</summary>
+    private static Color Wood(string look, int part) =>
+        TemplateProbes.Get(look)!.GetComponent<CatapultUpgrade>()!.Parts[part].GetComponent<SpriteRenderer>()!.Color;
+
+    [Fact]
+    public void The_catapult_is_dressed_by_its_upgrades_and_re_dressed_when_one_is_bought_and_a_locked_one_is_a_faded_silhouette()
+    {
+        int frame = MenuFixture.UpgradeIndex("catapult-frame"), arm = MenuFixture.UpgradeIndex("catapult-arm");
+        int armour = MenuFixture.UpgradeIndex("vehicle-armour");
+        using (var f = new MenuFixture(p =>
+        {
+            p.UnitsLocked[6] = p.UnitsLocked[8] = false;
+            p.UpgradesLevels[frame] = 2;
+            p.UpgradesLevels[armour] = 2;
+        }))
+        {
+            // The armoured car takes the hull of its armour level, picture and placement.
+            var car = Assert.IsType<MenuCatapult>(f.Figure("vehicle")).GetComponent<Vehicle>()!;
+            var model = TemplateProbes.Get(MachineTemplates.VehicleHull(2))!.GetComponent<Vehicle>()!;
+            var (hull, modelHull) = (car.Parts[0].GetComponent<SpriteRenderer>()!, model.Parts[0].GetComponent<SpriteRenderer>()!);
+            Assert.Equal((modelHull.Sprite, modelHull.Size, modelHull.Color), (hull.Sprite, hull.Size, hull.Color));
+            Assert.Equal(model.Parts[0].Transform.LocalScale, car.Parts[0].Transform.LocalScale);
+
+            var catapult = Assert.IsType<MenuCatapult>(f.Figure("catapult"));
+            Assert.False(catapult.Locked);
+            var engine = catapult.GetComponent<Catapult>()!;
+            Color[] Worn() => engine.Parts.Select(p => p.GetComponent<SpriteRenderer>()!.Color).ToArray();
+            Color[] Look(int frameLevel, int armLevel) =>
+                [Wood(MachineTemplates.CatapultFrame(frameLevel), 0), Wood(MachineTemplates.CatapultArm(armLevel), 1)];
+            Assert.NotEqual(Look(0, 0), Look(2, 0));
+            Assert.Equal(Look(2, 0), Worn());
+
+            f.Profile.UpgradesLevels[arm] = 1;
+            catapult.SetUpgrades(true);
+            Assert.Equal(Look(2, 1), Worn());
+        }
+        using (var f = new MenuFixture())
+        {
+            var locked = f.Figure("catapult");
+            Assert.True(locked.Locked);
+            Assert.True(locked.lockMark!.ActiveSelf);
+            Assert.False(locked.GetComponent<ObjectButton>()!.Enabled);
+            var bones = locked.GetComponentsInChildren<Bone>(true);
+            Assert.NotEmpty(bones);
+            Assert.All(bones, b => Assert.Equal(MenuUnit.Silhouette, b.Tint));
+        }
+    }
+
     [Theory]
     // The unlocked units' next levels cost 50; the castle's 20 and the locked archer's 10 are affordable but don't count.
     [InlineData(25, new[] { "miner-pick:2", "miner-cart:2", "miner-vigour:2", "swordsman-sword:2", "swordsman-helmet:2", "swordsman-drill:2" }, false)]
