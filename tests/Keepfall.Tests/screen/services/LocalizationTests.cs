@@ -148,8 +148,19 @@ public sealed class LocalizationTests
     /// <summary>Words a Russian screen writes in Latin letters too.</summary>
     private static readonly HashSet<string> LatinInRussian = ["VS", "OK"];
 
+    /// <summary>
+    /// Keys whose English word is the very word of that language too (French "menu", "archer", "duel"; German
+    /// "Level", "Video", "online"); any other cell equal to the English one was left untranslated.
+    /// </summary>
+    private static readonly (string Language, HashSet<string> Keys)[] SameAsEnglish =
+    [
+        (LanguageCodes.French, ["PAUSE", "pause", "Menu", "Archer", "Duel", "Options", "OK", "VS"]),
+        (LanguageCodes.German, ["PAUSE", "Level", "LEVEL", "clip_badge", "Online", "OK", "VS"]),
+        (LanguageCodes.Spanish, ["VS"]),
+    ];
+
     [Fact]
-    public void No_english_is_left_in_the_russian_and_arabic_columns()
+    public void No_english_is_left_in_the_other_columns()
     {
         using var host = new HeadlessHost();
         var words = CSVLocalizationManager.Instance;
@@ -162,6 +173,11 @@ public sealed class LocalizationTests
             if (!LatinInRussian.Contains(key) && !(words.GetEntry(LanguageCodes.Russian, key) ?? "").Any(c => c is >= '\u0400' and <= '\u04FF'))
                 untranslated.Add("RU_" + key);
             if (!ArabicShaping.IsRightToLeft(words.GetEntry(LanguageCodes.Arabic, key) ?? "")) untranslated.Add("AR_" + key);
+            foreach (var (language, same) in SameAsEnglish)
+            {
+                var word = words.GetEntry(language, key);
+                if (string.IsNullOrWhiteSpace(word) || (word == en && !same.Contains(key))) untranslated.Add(language + "_" + key);
+            }
         }
         Assert.Empty(untranslated);
     }
