@@ -10,7 +10,8 @@ public sealed class ReplayTests
     {
         { GameDataManager.GameModeType.Campaign, 600f },
         { GameDataManager.GameModeType.Survival, 45f },
-        { GameDataManager.GameModeType.Online, 45f },
+        // Long enough for the duel to end: the line compared is its outcome, not a battle half fought.
+        { GameDataManager.GameModeType.Online, 600f },
     };
 
     [Theory]
@@ -19,6 +20,7 @@ public sealed class ReplayTests
     {
         var recorded = RecordedBattle.Record(mode, seconds: seconds);
         Assert.NotEmpty(recorded.Summary);
+        if (seconds >= 600f) Assert.Matches("\"outcome\":\"(victory|defeat)\"", recorded.Summary);
         Assert.True(recorded.Commands.Count > 20, $"only {recorded.Commands.Count} commands were recorded");
         if (mode == GameDataManager.GameModeType.Campaign)
             foreach (var kind in new[] { ReplayCommandKind.Select, ReplayCommandKind.Stick, ReplayCommandKind.Camera, ReplayCommandKind.Stock, ReplayCommandKind.Train, ReplayCommandKind.Booster, ReplayCommandKind.Deselect })
