@@ -61,6 +61,7 @@ public static class CommandLine
         var o = new RunOptions();
         foreach (var b in bindings)
             if (b.Apply(result, o) is string problem) return Fail(root, problem);
+        StartupTimes.MarkEarly("runtime and options");
         // The data is read before any window opens: broken data, or a level it does not have, ends the run at once.
         try { o.Data = GameDataLoader.Load(GameDataLoader.DefaultContentDirectory); }
         catch (GameDataException e)
@@ -68,6 +69,7 @@ public static class CommandLine
             Console.Error.WriteLine($"keepfall: the game data is broken: {e.Message}");
             return Session.DataError;
         }
+        StartupTimes.MarkEarly("data read");
         if (o.ReplayPath != null)
         {
             if (o.Autopilot) return Fail(root, "--replay and --autopilot cannot go together");

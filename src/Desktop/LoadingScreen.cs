@@ -20,6 +20,7 @@ internal sealed class LoadingScreen : IDisposable
     private string caption = "";
     private float shown;
     private long lastFrame;
+    private bool lettered;
     private const double MinFrameGap = 1.0 / 30.0;
 
     /// <summary>How far the bar is, 0 to 1.</summary>
@@ -33,17 +34,18 @@ internal sealed class LoadingScreen : IDisposable
     {
         font = library;
         caption = loadingCaption;
+        lettered = false;
     }
 
     /// <summary>
     /// Draws one frame with the bar at <paramref name="progress"/> (it never goes back). A frame asked for within
-    /// a 30th of a second of the last one is left out: the eye would not catch it, and each costs the start a
-    /// whole present.
+    /// a 30th of a second of the last one is left out, unless it is the first to show the texts: the eye would not
+    /// catch it, and each costs the start a whole present.
     /// </summary>
     public void Show(float progress)
     {
         shown = Math.Clamp(MathF.Max(shown, progress), 0f, 1f);
-        if (Frames > 0 && Stopwatch.GetElapsedTime(lastFrame).TotalSeconds < MinFrameGap) return;
+        if (Frames > 0 && (lettered || font == null) && Stopwatch.GetElapsedTime(lastFrame).TotalSeconds < MinFrameGap) return;
         int w = Raylib.GetRenderWidth(), h = Raylib.GetRenderHeight();
         if (w <= 0 || h <= 0) return;
         batch.BeginFrame();
@@ -55,6 +57,7 @@ internal sealed class LoadingScreen : IDisposable
         player.Play(batch, w, h);
         Raylib.EndDrawing();
         lastFrame = Stopwatch.GetTimestamp();
+        lettered = font != null;
         Frames++;
     }
 

@@ -112,7 +112,7 @@ public sealed class Session : IBattleViewerHost
             Console.Error.WriteLine($"keepfall: the game data is broken: {e.Message}");
             return DataError;
         }
-        startup.Mark("data");
+        startup.Mark("templates");
         loading?.Show(0.7f);
         if (loading != null) loading.Wait(sounds, 0.92f);
         audio = GameAudio.Start(world, sounds);

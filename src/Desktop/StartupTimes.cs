@@ -10,12 +10,27 @@ namespace Keepfall.Desktop;
 /// </summary>
 internal sealed class StartupTimes
 {
+    private static readonly DateTime ProcessStart = Process.GetCurrentProcess().StartTime;
+    private static readonly List<(string Step, double Seconds)> Early = new();
     private readonly List<(string Step, double Seconds)> marks = new();
-    private readonly DateTime processStart = Process.GetCurrentProcess().StartTime;
+
+    /// <summary>Takes in the steps marked before the session began (the options, the data).</summary>
+    public StartupTimes()
+    {
+        lock (Early) marks.AddRange(Early);
+    }
 
     public bool Done { get; set; }
 
-    public void Mark(string step) => marks.Add((step, (DateTime.Now - processStart).TotalSeconds));
+    public void Mark(string step) => marks.Add((step, Since()));
+
+    /// <summary>Marks a step of the start that comes before any session exists.</summary>
+    public static void MarkEarly(string step)
+    {
+        lock (Early) Early.Add((step, Since()));
+    }
+
+    private static double Since() => (DateTime.Now - ProcessStart).TotalSeconds;
 
     public string Report()
     {

@@ -29,14 +29,15 @@ internal static class AtlasRenderer
         }
         """;
 
-    public static RenderTexture2D[] Render(PictureCatalog catalog, AtlasSlot[] slots, int pageCount, int pageSize, Action<string> log)
+    /// <param name="recorded">The pictures' triangles when recorded beforehand; recorded here when null.</param>
+    public static RenderTexture2D[] Render(PictureCatalog catalog, AtlasSlot[] slots, int pageCount, int pageSize, Action<string> log, TriangleRecorder[]? recorded = null)
     {
         var pages = new RenderTexture2D[pageCount];
         var shader = Raylib.LoadShaderFromMemory(null, UnpremultiplyShader);
         bool shaderOk = Raylib.IsShaderValid(shader);
         if (!shaderOk)
             log("Pictures: the edge-smoothing shader did not compile; pictures keep slightly dark edges.");
-        var recorded = Record(catalog, slots);
+        recorded ??= Record(catalog, slots);
         var scratch = ColorTarget.Load(pageSize * Supersample, pageSize * Supersample);
         Raylib.SetTextureFilter(scratch.Texture, TextureFilter.Bilinear);
         try
@@ -58,7 +59,7 @@ internal static class AtlasRenderer
     }
 
     /// <summary>Paints every picture into its own recorder, in parallel: the drawers share no state.</summary>
-    private static TriangleRecorder[] Record(PictureCatalog catalog, AtlasSlot[] slots)
+    public static TriangleRecorder[] Record(PictureCatalog catalog, AtlasSlot[] slots)
     {
         var recorded = new TriangleRecorder[catalog.Entries.Count];
         Parallel.For(0, catalog.Entries.Count, i =>

@@ -39,7 +39,7 @@ internal static class FrameArt
                 c.Add($"ui/button/round/{key}/{state}", 128, 136, Pivots.Center, p => RoundButton(p, l, d, look));
             }
         }
-        c.Add(PictureNames.Panel, 192, 192, Pivots.Center, Panel, new NineSlice(60, 60, 60, 60));
+        c.Add(PictureNames.Panel, 192, 192, Pivots.Center, Panel, new NineSlice(60, 60, 60, 60) { OpaqueMiddle = true });
         c.Add(PictureNames.PanelDark, 128, 128, Pivots.Center, PanelDark, new NineSlice(36, 36, 36, 36));
         c.Add(PictureNames.PanelHeader, 352, 104, Pivots.Center, Ribbon, new NineSlice(92, 0, 92, 0));
         c.Add(PictureNames.Slot, 96, 96, Pivots.Center, Slot, new NineSlice(28, 28, 28, 28));

@@ -14,7 +14,8 @@ public sealed partial class PictureCache
 {
     private readonly string path;
     private readonly int pageSize;
-    private readonly Task<Stored> reading;
+    private Task<Stored>? reading; // let go once its pages are handed out: the library owns them then
+    private Task<PreparedPictures?>? preparing;
     private Task<string?>? writing;
 
     private readonly record struct Stored(byte[][]? Pages, byte[]? KeyHash, string? Problem, bool Found);
@@ -30,7 +31,23 @@ public sealed partial class PictureCache
             var pages = AtlasCache.Decode(bytes, pageSize, out var key, out problem);
             return new Stored(pages, key, problem, true);
         });
+        // Without pages to take (no file yet, or a damaged one) the pictures will be painted: their triangles are
+        // recorded at once, while the window opens.
+        preparing = reading.ContinueWith(r => r.Result.Pages is null && pageSize == PictureLibrary.PageSize ? PrepareQuietly() : null, TaskScheduler.Default);
     }
+
+    /// <summary>A drawer that throws is reported where the pictures are painted, on the start's own thread.</summary>
+    private static PreparedPictures? PrepareQuietly()
+    {
+        try { return PreparedPictures.Record(PictureLibrary.PageSize); }
+        catch (Exception) { return null; }
+    }
+
+    /// <summary>
+    /// The pictures recorded beside the start when the file gave no pages, waiting for them; null when the file's
+    /// pages may be taken (or recording failed), and the library packs and records them itself if it needs to.
+    /// </summary>
+    internal PreparedPictures? TakePrepared() => Interlocked.Exchange(ref preparing, null)?.GetAwaiter().GetResult();
 
     /// <summary>Starts reading the cache file in <paramref name="folder"/> (the game's data folder).</summary>
     public static PictureCache Open(string folder, int pageSize = PictureLibrary.PageSize) => new(Path.Combine(folder, AtlasCache.FileName), pageSize);
@@ -40,10 +57,12 @@ public sealed partial class PictureCache
 
     /// <summary>
     /// The stored pages when they were painted under <paramref name="key"/> and there are
-    /// <paramref name="pageCount"/> of them; null otherwise, saying why when a file was there but is refused.
+    /// <paramref name="pageCount"/> of them; null otherwise, saying why when a file was there but is refused. The
+    /// pages are handed out once: a later call gets null.
     /// </summary>
     internal byte[][]? Take(string key, int pageCount, Action<string> log)
     {
+        if (reading is null) return null;
         var stored = reading.GetAwaiter().GetResult();
         if (!stored.Found) return null;
         string? problem = stored.Problem;
@@ -51,7 +70,11 @@ public sealed partial class PictureCache
         {
             if (!stored.KeyHash.AsSpan().SequenceEqual(AtlasCache.KeyHash(key))) problem = "it was painted by another build or graphics driver";
             else if (stored.Pages.Length != pageCount) problem = "it holds another number of pages";
-            else return stored.Pages;
+            else
+            {
+                reading = null;
+                return stored.Pages;
+            }
         }
         log($"Pictures: the cache {path} is not used ({problem}); painting the pictures anew.");
         return null;

@@ -71,9 +71,8 @@ public sealed class PictureLibrary : IDisposable
     {
         ArgumentNullException.ThrowIfNull(log);
         var clock = Stopwatch.StartNew();
-        var catalog = PictureCatalog.Build();
-        var sizes = catalog.Entries.Select(s => (s.Width, s.Height)).ToArray();
-        var slots = AtlasPacker.Pack(sizes, PageSize, out int pageCount);
+        var prepared = cache?.TakePrepared() ?? PreparedPictures.Pack(PageSize);
+        var (catalog, slots, pageCount) = (prepared.Catalog, prepared.Slots, prepared.PageCount);
         string? key = cache is null ? null : PictureCache.Key(catalog, slots, PageSize, AtlasRenderer.Supersample);
         var stored = key is null ? null : cache!.Take(key, pageCount, log);
         Texture2D[] textures;
@@ -86,7 +85,7 @@ public sealed class PictureLibrary : IDisposable
         }
         else
         {
-            var rendered = AtlasRenderer.Render(catalog, slots, pageCount, PageSize, log);
+            var rendered = AtlasRenderer.Render(catalog, slots, pageCount, PageSize, log, prepared.Recorded);
             textures = rendered.Select(r => r.Texture).ToArray();
             framebuffers = rendered.Select(r => r.Id).ToArray();
             if (key is not null)

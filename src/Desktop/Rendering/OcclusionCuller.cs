@@ -16,6 +16,13 @@ namespace Keepfall.Desktop.Rendering;
 /// lies inside a later quad's opaque part, where that quad's texels (and their filtered neighbours) and its colour
 /// are fully opaque and its blending replaces what is under it. Additive quads never cover; clip rectangles and
 /// clears are honoured.
+/// <para>
+/// A large quad partly under such parts (the sky behind a panel, a veil round it) is drawn in pieces: the same quad
+/// once per rectangle of what shows of it, clipped to that rectangle. Clipping leaves its corners, colours and
+/// texture coordinates as they were, so every pixel it still fills comes out exactly as before, and the pixels
+/// under the panel are not filled twice. A piece costs a draw of its own, so a quad is only cut where that saves
+/// far more pixels than the extra draws cost.
+/// </para>
 /// </remarks>
 internal sealed class OcclusionCuller
 {
@@ -24,6 +31,21 @@ internal sealed class OcclusionCuller
     private bool[] keep = [];
     private BlendKind[] blendOf = [];
     private (int X0, int Y0, int X1, int Y1)[] clipOf = [];
+    private bool[] clipped = [];
+    private int[] runFirst = [], runCount = []; // each run's quads before packing
+    // Quads drawn in pieces, last quad first: the quad, its first piece and how many.
+    private int[] splitQuad = new int[16], splitFirst = new int[16], splitCount = new int[16];
+    private (int X0, int Y0, int X1, int Y1)[] pieces = new (int, int, int, int)[64];
+    private int splits, pieceCount;
+    private DrawCommand[] rebuilt = new DrawCommand[256];
+
+    /// <summary>Pixels a piece must save to pay for its draw (software GL fills about this many in the time a draw
+    /// and a change of clip take); a quad smaller than two of them is never cut.</summary>
+    internal const int PiecePixels = 24576;
+    private const int MaxPieces = 6, MaxBands = 8;
+
+    /// <summary>Quads of the last pass drawn in pieces.</summary>
+    public int Split => splits;
 
     /// <summary>Quads left out by the last pass.</summary>
     public int Skipped { get; private set; }
@@ -47,6 +69,7 @@ internal sealed class OcclusionCuller
         var col = frame.Colors;
         var inner = frame.Interiors;
         double fill = 0;
+        splits = pieceCount = 0;
         for (int ci = n - 1; ci >= 0; ci--)
         {
             ref readonly var c = ref frame.Command(ci);
@@ -78,8 +101,11 @@ internal sealed class OcclusionCuller
                 float boxArea = (maxX - minX) * (maxY - minY);
                 if (boxArea > 0f)
                 {
+                    // Cut before the quad's own opaque part goes in: only what lies over it may hide it.
+                    float pixels = (x1 - x0 + 1f) * (y1 - y0 + 1f);
+                    float shown = dropHidden && pixels >= 2 * PiecePixels ? TrySplit(q, x0, y0, x1, y1) : pixels;
                     float area = 0.5f * MathF.Abs((cx - ax) * (dy - by) - (cy - ay) * (dx - bx));
-                    fill += area * MathF.Min(1f, (x1 - x0 + 1f) * (y1 - y0 + 1f) / boxArea);
+                    fill += area * MathF.Min(1f, pixels / boxArea) * (shown / pixels);
                 }
                 if (!canCover || !dropHidden) continue;
                 int k = q * 16;
@@ -121,20 +147,28 @@ internal sealed class OcclusionCuller
         {
             blendOf = new BlendKind[Math.Max(n, blendOf.Length * 2)];
             clipOf = new (int, int, int, int)[blendOf.Length];
+            clipped = new bool[blendOf.Length];
+            runFirst = new int[blendOf.Length];
+            runCount = new int[blendOf.Length];
         }
         // The blend mode and clip rectangle (in whole pixels, inclusive) each command runs under.
         var blend = BlendKind.Alpha;
         var screen = (0, 0, width - 1, height - 1);
         var clip = screen;
+        bool scissored = false;
         for (int i = 0; i < n; i++)
         {
             ref readonly var c = ref frame.Command(i);
             if (c.Kind == DrawCommandKind.Blend) blend = c.Blend;
             else if (c.Kind == DrawCommandKind.Scissor)
+            {
                 clip = (Math.Max(0, c.X), Math.Max(0, c.Y), Math.Min(width - 1, c.X + c.Width - 1), Math.Min(height - 1, c.Y + c.Height - 1));
-            else if (c.Kind == DrawCommandKind.EndScissor) clip = screen;
+                scissored = true;
+            }
+            else if (c.Kind == DrawCommandKind.EndScissor) { clip = screen; scissored = false; }
             blendOf[i] = blend;
             clipOf[i] = clip;
+            clipped[i] = scissored;
         }
     }
 
@@ -167,6 +201,111 @@ internal sealed class OcclusionCuller
             }
         }
         return true;
+    }
+
+    // Works out the rectangles of pixels x0..x1, y0..y1 that no later opaque part covers, row by row: each row keeps
+    // the span between its first and last uncovered 64-pixel word, less its longest run of covered words inside (a
+    // panel over the middle), and rows alike make one band. Records the pieces when they save enough pixels, and
+    // returns the pixels that will be filled.
+    private float TrySplit(int q, int x0, int y0, int x1, int y1)
+    {
+        float all = (x1 - x0 + 1f) * (y1 - y0 + 1f);
+        int w0 = x0 >> 6, w1 = x1 >> 6;
+        ulong needFirst = Bits(w0, x0, x1), needLast = Bits(w1, x0, x1);
+        int start = pieceCount, bands = 0;
+        bool ragged = false; // too many bands: only the bounding box is still worked out
+        int bandTop = -1, bL = 0, bR = 0, bH0 = 0, bH1 = 0; // the open band: span bL..bR less the hole bH0..bH1 (bH1 < bH0: none)
+        // The bounding box of everything shown, for when the bands are too many.
+        int top = int.MaxValue, bottom = -1, left = int.MaxValue, right = -1;
+        for (int y = y0; y <= y1 + 1; y++)
+        {
+            int sL = 0, sR = -1, h0 = 0, h1 = -1;
+            if (y <= y1)
+            {
+                int row = y * words;
+                int l = w0;
+                while (l <= w1 && (mask[row + l] & (l == w0 ? needFirst : l == w1 ? needLast : ulong.MaxValue)) == (l == w0 ? needFirst : l == w1 ? needLast : ulong.MaxValue)) l++;
+                if (l <= w1)
+                {
+                    int r = w1;
+                    while ((mask[row + r] & (r == w0 ? needFirst : r == w1 ? needLast : ulong.MaxValue)) == (r == w0 ? needFirst : r == w1 ? needLast : ulong.MaxValue)) r--;
+                    sL = Math.Max(x0, l << 6);
+                    sR = Math.Min(x1, (r << 6) + 63);
+                    // The longest run of wholly covered words strictly inside the span, if two words or more.
+                    int best = 1, run = 0;
+                    for (int w = l + 1; w < r; w++)
+                    {
+                        if (mask[row + w] == ulong.MaxValue)
+                        {
+                            if (++run > best) { best = run; h1 = (w << 6) + 63; h0 = ((w - run + 1) << 6); }
+                        }
+                        else run = 0;
+                    }
+                    top = Math.Min(top, y);
+                    bottom = y;
+                    left = Math.Min(left, sL);
+                    right = Math.Max(right, sR);
+                }
+            }
+            if (ragged || (bandTop >= 0 && y <= y1 && sL == bL && sR == bR && h0 == bH0 && h1 == bH1)) continue;
+            // The open band ends above this row.
+            if (bandTop >= 0 && bR >= bL)
+            {
+                if (++bands > MaxBands) { ragged = true; continue; }
+                if (bH1 >= bH0)
+                {
+                    AddPiece(bL, bandTop, bH0 - 1, y - 1);
+                    AddPiece(bH1 + 1, bandTop, bR, y - 1);
+                }
+                else AddPiece(bL, bandTop, bR, y - 1);
+            }
+            bandTop = y; bL = sL; bR = sR; bH0 = h0; bH1 = h1;
+        }
+        int count = pieceCount - start;
+        if (ragged || count > MaxPieces) { pieceCount = start; return Whole(q, top, bottom, left, right, all); }
+        float shown = 0f;
+        for (int i = start; i < pieceCount; i++)
+        {
+            var p = pieces[i];
+            shown += (p.X1 - p.X0 + 1f) * (p.Y1 - p.Y0 + 1f);
+        }
+        if (count == 0) { Record(q, start, 0); return 0f; }
+        if (all - shown < (float)PiecePixels * count) { pieceCount = start; return all; }
+        Record(q, start, count);
+        return shown;
+    }
+
+    // Too ragged to cut into bands: one piece, the bounding box of what shows, if that saves enough.
+    private float Whole(int q, int top, int bottom, int left, int right, float all)
+    {
+        if (bottom < 0) return all;
+        float shown = (right - left + 1f) * (bottom - top + 1f);
+        if (all - shown < PiecePixels) return all;
+        int start = pieceCount;
+        AddPiece(left, top, right, bottom);
+        Record(q, start, 1);
+        return shown;
+    }
+
+    private void AddPiece(int x0, int y0, int x1, int y1)
+    {
+        if (x1 < x0 || y1 < y0) return;
+        if (pieceCount == pieces.Length) Array.Resize(ref pieces, pieces.Length * 2);
+        pieces[pieceCount++] = (x0, y0, x1, y1);
+    }
+
+    private void Record(int q, int first, int count)
+    {
+        if (splits == splitQuad.Length)
+        {
+            Array.Resize(ref splitQuad, splits * 2);
+            Array.Resize(ref splitFirst, splits * 2);
+            Array.Resize(ref splitCount, splits * 2);
+        }
+        splitQuad[splits] = q;
+        splitFirst[splits] = first;
+        splitCount[splits] = count;
+        splits++;
     }
 
     private void Cover(int x0, int y0, int x1, int y1)
@@ -218,6 +357,8 @@ internal sealed class OcclusionCuller
         {
             var c = frame.Command(ci);
             if (c.Kind != DrawCommandKind.Quads) continue;
+            runFirst[ci] = c.FirstQuad;
+            runCount[ci] = c.QuadCount;
             int first = write;
             int q = c.FirstQuad, end = c.FirstQuad + c.QuadCount;
             while (q < end)
@@ -233,6 +374,50 @@ internal sealed class OcclusionCuller
         frame.Truncate(write * 4);
         Skipped = skipped;
         Kept = write;
+        if (splits > 0) Cut(frame);
+    }
+
+    // Gives each quad drawn in pieces runs of its own, one a piece, each clipped to its piece; the clip the quad was
+    // drawn under comes back after it. A quad with no piece left (all of it covered after all) is not drawn.
+    private void Cut(VertexBatch frame)
+    {
+        // Splits were recorded last quad first, so they come up from the end of the list.
+        int n = frame.CommandCount, s = splits - 1, outCount = 0;
+        for (int ci = 0; ci < n; ci++)
+        {
+            var c = frame.Command(ci);
+            if (c.Kind != DrawCommandKind.Quads || s < 0 || c.QuadCount == 0) { Put(c); continue; }
+            // The run's quads in their packed places, walked beside the quads they came from.
+            int packed = c.FirstQuad, runEnd = c.FirstQuad + c.QuadCount, from = packed;
+            for (int q = runFirst[ci], end = q + runCount[ci]; q < end && packed < runEnd; q++)
+            {
+                if (!keep[q]) continue;
+                if (s >= 0 && splitQuad[s] == q)
+                {
+                    if (packed > from) Put(c with { FirstQuad = from, QuadCount = packed - from });
+                    var clip = clipOf[ci];
+                    for (int k = splitFirst[s]; k < splitFirst[s] + splitCount[s]; k++)
+                    {
+                        var p = pieces[k];
+                        Put(DrawCommand.Scissor(p.X0, p.Y0, p.X1 - p.X0 + 1, p.Y1 - p.Y0 + 1));
+                        Put(c with { FirstQuad = packed, QuadCount = 1 });
+                    }
+                    if (clipped[ci]) Put(DrawCommand.Scissor(clip.X0, clip.Y0, clip.X1 - clip.X0 + 1, clip.Y1 - clip.Y0 + 1));
+                    else Put(DrawCommand.EndScissor());
+                    s--;
+                    from = packed + 1;
+                }
+                packed++;
+            }
+            if (runEnd > from) Put(c with { FirstQuad = from, QuadCount = runEnd - from });
+        }
+        frame.ReplaceCommands(rebuilt, outCount);
+
+        void Put(in DrawCommand c)
+        {
+            if (outCount == rebuilt.Length) Array.Resize(ref rebuilt, rebuilt.Length * 2);
+            rebuilt[outCount++] = c;
+        }
     }
 
     private static void Move(VertexBatch frame, int from, int to, int quads)

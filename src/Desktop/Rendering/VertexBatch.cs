@@ -44,6 +44,15 @@ internal sealed class VertexBatch
     /// <summary>Replaces a recorded command (the occlusion pass renumbers the runs it thins out).</summary>
     internal void SetCommand(int i, in DrawCommand command) => commands[i] = command;
 
+    /// <summary>Replaces the commands with the first <paramref name="n"/> of <paramref name="source"/> (the occlusion pass
+    /// gives quads drawn in pieces runs of their own).</summary>
+    internal void ReplaceCommands(DrawCommand[] source, int n)
+    {
+        if (commands.Length < n) commands = new DrawCommand[Math.Max(n, commands.Length * 2)];
+        Array.Copy(source, commands, n);
+        commandCount = n;
+    }
+
     /// <summary>Moves the tags of a block of quads along with them (the occlusion pass packs quads forward).</summary>
     internal void MoveTags(int from, int to, int quads)
     {

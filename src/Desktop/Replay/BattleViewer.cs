@@ -123,6 +123,7 @@ public sealed class BattleViewer
     /// <summary>A battle world before its battle is built: the game's looks, and the clips with voices of its own.</summary>
     private void Prepare(World world)
     {
+        BattleReplays.Of(world).Viewed = true;
         ShareLooks(world);
         if (audio != null) sound = audio.Join(world);
     }

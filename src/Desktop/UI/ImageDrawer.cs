@@ -97,7 +97,10 @@ internal sealed class ImageDrawer
                 float dw = dx[i + 1] - dx[i], dh = dy[j + 1] - dy[j];
                 float sw = sx[i + 1] - sx[i], sh = sy[j + 1] - sy[j];
                 if (dw <= 0.01f || dh <= 0.01f || sw <= 0f || sh <= 0f) continue;
+                var target = Draw2D.Target;
+                int before = target.VertexCount;
                 Draw2D.Texture(pic.Texture, new Rectangle(sx[i], sy[j], sw, sh), new Rectangle(dx[i], dy[j], dw, dh), tint);
+                if (i == 1 && j == 1 && s.OpaqueMiddle && tint.A == 255 && target.VertexCount > before) target.MarkOpaque(0f, 0f, 1f, 1f);
             }
         }
     }

@@ -70,7 +70,12 @@ public sealed class SceneRegistry
     public Scene ActiveScene => active ?? untitled;
     public int LoadedCount => loaded.Count;
     public Scene GetSceneAt(int i) => loaded[i];
-    public Scene? GetSceneByName(string name) => loaded.Find(s => s.Name == name);
+    public Scene? GetSceneByName(string name)
+    {
+        // A plain loop: a lambda capturing the name would allocate on every call, and hosts ask each frame.
+        foreach (var s in loaded) if (s.Name == name) return s;
+        return null;
+    }
     public IReadOnlyList<Scene> Loaded => loaded;
     public Scene PersistentScene => persistent;
 

@@ -32,6 +32,9 @@ public sealed class BattleReplays
     /// <summary>The window's viewer, when there is one: "watch again" and the computer's battles need it.</summary>
     public IBattleViewerHost? Host { get; set; }
 
+    /// <summary>This world's battle is shown by the window's viewer, which takes no clicks: its panels offer nothing to press.</summary>
+    public bool Viewed { get; set; }
+
     /// <summary>The latest finished recording of this world.</summary>
     public Replay? Last { get; private set; }
 

@@ -103,7 +103,8 @@ public sealed class ReplayBar : Behaviour
         var f = feed;
         if (f == null) return;
         if (ProgressFill != null) ProgressFill.FillAmount = f.Progress < 0f ? 1f : f.Progress;
-        int seconds = (int)f.Seconds;
+        // Past the end the battle's last moments still play out, but the clock stops at the replay's length.
+        int seconds = (int)(f.TotalSeconds < 0 ? f.Seconds : Math.Min(f.Seconds, f.TotalSeconds));
         if (seconds != shownSeconds && TimeText != null)
         {
             shownSeconds = seconds;

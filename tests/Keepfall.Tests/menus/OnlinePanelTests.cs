@@ -45,17 +45,22 @@ public class OnlinePanelTests
         using var f = new MenuFixture();
         var panel = f.Menu.onlinePanel!;
         f.Menu.OpenOnlinePanel();
+        // At the choice there is nothing to cancel: the button shows only while a wait runs.
+        Assert.False(panel.cancelButton!.GameObject.ActiveSelf);
         panel.OnPlayClick();
+        Assert.True(panel.cancelButton.GameObject.ActiveSelf);
         f.Host.RunFor(4.1f);
         Assert.True(panel.StartingBattle);
+        Assert.True(panel.cancelButton.GameObject.ActiveSelf);
 
-        panel.cancelButton!.InvokeClick();
+        panel.cancelButton.InvokeClick();
         f.Host.RunFor(5f);
         Assert.Equal(SceneNames.MainMenu, f.Host.World.Scenes.ActiveScene.Name);
         Assert.True(panel.selectPlayerHeroPanel!.GameObject.ActiveSelf);
         Assert.True(f.Menu.EnemyHeroOutline!.ActiveSelf);
         Assert.False(f.Menu.EnemyHero!.GameObject.ActiveSelf);
         Assert.False(panel.SearchingOpponentPanel!.ActiveSelf);
+        Assert.False(panel.cancelButton.GameObject.ActiveSelf);
 
         // A new search after the cancel runs whole again.
         panel.OnPlayClick();

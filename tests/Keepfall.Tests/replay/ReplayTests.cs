@@ -85,6 +85,13 @@ public sealed class ReplayBarTests
         driver.Release(Keepfall.Engine.Key.Space);
         host.Step();
         Assert.False(pace.Paused);
+
+        // Past the end the battle plays on, but the clock stops at the replay's length.
+        while (!run.AtEnd) pace.HostFrame();
+        for (int i = 0; i < 120; i++) pace.HostFrame();
+        host.Step();
+        var time = bar.TimeText!.Value.Split(" / ");
+        Assert.Equal(time[1], time[0]);
         bool closed = false;
         bar.CloseRequested += () => closed = true;
         driver.Press(Keepfall.Engine.Key.Escape);

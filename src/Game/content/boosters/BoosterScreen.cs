@@ -41,5 +41,6 @@ internal static class BoosterScreen
         var hint = Label("KeyHint", open, "B", 26f, ScreenPalette.Gold, TopLeft, new Vector2(14f, -8f), new Vector2(36f, 32f), outline: true);
         hint.RaycastTarget = false;
         ui.BoostersButton = open;
+        open.GameObject.AddComponent<HiddenWhenViewed>();
     }
 }

@@ -160,13 +160,14 @@ public static class BoostersShopScene
         item.CostText = Label("Cost", price, "0", 34f, ScreenPalette.Gold, new Vector2(1f, 0.5f), new Vector2(-16f, 1f), new Vector2(100f, 44f), TextAnchor.MiddleRight);
         item.CostText.RectTransform.Pivot = new Vector2(1f, 0.5f);
 
-        var badge = Picture("CountBadge", frame, PictureNames.CountBadge, TopRight, new Vector2(12f, 12f), new Vector2(70f, 70f));
-        item.CountText = Label("Count", badge, "0", 32f, ScreenPalette.White, Center, new Vector2(0f, 1f), new Vector2(60f, 50f));
-
         var selection = Frame("Selection", frame, PictureNames.TileSelection, Center, Vector2.Zero, new Vector2(TileSize + 24f, TileSize + 24f));
         selection.RaycastTarget = false;
         item.SelectionImage = selection;
         selection.GameObject.SetActive(false);
+
+        // After the selection's glow, so the count it overhangs stays whole on the chosen tile.
+        var badge = Picture("CountBadge", frame, PictureNames.CountBadge, TopRight, new Vector2(12f, 12f), new Vector2(70f, 70f));
+        item.CountText = Label("Count", badge, "0", 32f, ScreenPalette.White, Center, new Vector2(0f, 1f), new Vector2(60f, 50f));
 
         var pulse = frame.GameObject.AddComponent<TilePulse>();
         pulse.Shine = shine;

@@ -63,7 +63,8 @@ public static class ChestScreenScene
         var bar = Area("Keys", canvas, Center, new Vector2(0f, -230f), new Vector2(700f, 100f));
         var slider = Ui.CreateSlider("KeysProgressBar", bar, PictureNames.BarBack, PictureNames.BarFillGold, null,
             Color.White, Color.White, new Color(0f, 0f, 0f, 0f), 0f);
-        slider.Layout().Place(new Vector2(0f, 0.5f), new Vector2(70f, 0f), new Vector2(600f, 64f), new Vector2(0f, 0.5f));
+        // The key overlaps only the bar's rim, so the first keys' fill shows beside it.
+        slider.Layout().Place(new Vector2(0f, 0.5f), new Vector2(100f, 0f), new Vector2(600f, 64f), new Vector2(0f, 0.5f));
         slider.Interactable = false;
         screen.keysProgressBar = slider;
         Picture("KeyIcon", bar, PictureNames.Key, new Vector2(0f, 0.5f), new Vector2(0f, 0f), new Vector2(110f, 110f)).RectTransform.Pivot = new Vector2(0f, 0.5f);

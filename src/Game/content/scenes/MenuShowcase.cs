@@ -144,11 +144,12 @@ internal static class MenuShowcase
         foreach (var s in outline.GetComponentsInChildren<SpriteRenderer>(true)) s.Color = new Color(0f, 0f, 0f, 0.3f);
         var mark = new GameObject("Question");
         mark.Transform.SetParent(outline.Transform, false);
-        mark.Transform.LocalPosition = new Vector3(0f, StickFigure.Height + 0.8f, -0.2f);
+        // Between the head and the panel's title ribbon, clear of both.
+        mark.Transform.LocalPosition = new Vector3(0f, StickFigure.Height + 0.35f, -0.2f);
         var text = mark.AddComponent<TextMesh>();
         text.Text = "?";
         text.FontSize = 10f;
-        text.CharacterSize = 0.12f;
+        text.CharacterSize = 0.08f;
         text.Color = Color.White;
         text.SortingOrder = 20;
         menu.EnemyHeroOutline = outline.GameObject;

@@ -31,6 +31,7 @@ internal static class BattleControls
         panel.ButtonSize = HireButtonTemplate.Size;
         panel.Spacing = 14f;
         ui.HireUnitsPanel = panel;
+        area.GameObject.AddComponent<HiddenWhenViewed>(); // the viewer's bar takes the bottom edge
         BuildKindCard(ui, root, panel);
     }
 

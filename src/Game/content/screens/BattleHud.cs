@@ -219,5 +219,8 @@ internal static class BattleHud
         var icon = speed.Transform.Find("Glyph")!.GameObject.AddComponent<GameSpeedIcon>();
         icon.Icon = icon.GetComponent<Image>();
         ui.GameSpeedButton = speed;
+        // The viewer's bar pauses and speeds a shown battle.
+        pause.GameObject.AddComponent<HiddenWhenViewed>();
+        speed.GameObject.AddComponent<HiddenWhenViewed>();
     }
 }

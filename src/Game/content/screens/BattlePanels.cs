@@ -127,6 +127,7 @@ internal static class BattlePanels
         video.GameObject.SetActive(false);
         panel.watchVideoButton = video;
         panel.closeButton = WideButton("CollectButton", buttons, ButtonColour.Green, Word("Collect"), PictureNames.IconCheck, Center, Vector2.Zero, new Vector2(440f, 112f), 44f);
+        buttons.GameObject.AddComponent<HiddenWhenViewed>();
         WatchAgain(window);
         ui.VictoryPanel = panel;
         go.SetActive(false);
@@ -176,6 +177,8 @@ internal static class BattlePanels
         retry.GameObject.AddComponent<IntentButton>();
         var menu = WideButton(Intents.MenuButton, window, ButtonColour.Blue, Word("Menu"), PictureNames.IconHome, BottomCenter, new Vector2(210f, 44f), new Vector2(380f, 112f), 44f);
         menu.GameObject.AddComponent<IntentButton>();
+        retry.GameObject.AddComponent<HiddenWhenViewed>();
+        menu.GameObject.AddComponent<HiddenWhenViewed>();
         WatchAgain(window);
         ui.LosePanel = go.GetComponent<UIPanel>();
         go.SetActive(false);

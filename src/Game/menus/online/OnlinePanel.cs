@@ -69,6 +69,8 @@ public sealed class OnlinePanel : UIPanel
         if (selectPlayerHeroPanel != null) Activate(selectPlayerHeroPanel.GameObject, true);
         if (selectEnemyHeroPanel != null) Activate(selectEnemyHeroPanel.GameObject, false);
         if (playButton != null) playButton.GameObject.SetActive(true);
+        // Cancel stops a wait; at the choice there is none (the back arrow leaves), so it shows only while one runs.
+        Activate(cancelButton?.GameObject, false);
         base.Show();
     }
 
@@ -79,6 +81,7 @@ public sealed class OnlinePanel : UIPanel
         if (selectPlayerHeroPanel != null) selectPlayerHeroPanel.GameObject.SetActive(false);
         if (playButton != null) playButton.GameObject.SetActive(false);
         Activate(SearchingOpponentPanel, true);
+        Activate(cancelButton?.GameObject, true);
         int seconds = GameRandom.Range(3, 5);
         searchCall = Tween.DelayedCall(this, seconds, OnEnemyFound, ignoreTimeScale: true).Id;
     }
@@ -128,6 +131,7 @@ public sealed class OnlinePanel : UIPanel
         if (selectEnemyHeroPanel != null) Activate(selectEnemyHeroPanel.GameObject, false);
         Activate(SearchingOpponentPanel, false);
         Activate(opponentFoundPanel, false);
+        Activate(cancelButton?.GameObject, false);
     }
 
     public override void Hide()

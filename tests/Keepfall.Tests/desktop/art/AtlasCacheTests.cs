@@ -126,6 +126,8 @@ public class AtlasCacheTests
             var back = cache.Take("this build", 2, said.Add);
             Assert.NotNull(back);
             Assert.True(pages[1].AsSpan().SequenceEqual(back[1]));
+            Assert.Null(cache.Take("this build", 2, said.Add)); // handed out once: the cache keeps no copy
+            Assert.Equal(2, said.Count);
         }
         finally { dir.Delete(recursive: true); }
     }

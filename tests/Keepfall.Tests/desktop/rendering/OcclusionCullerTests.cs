@@ -102,6 +102,77 @@ public class OcclusionCullerTests
         Assert.Equal(new[] { (Atlas, 0, 0), (Atlas, 0, 0), (9u, 0, 2) }, runs);
     }
 
+    // What each pixel shows at the end, as the top-left corner of the last quad drawn over it (every quad taken as
+    // opaque), and how often each picture larger than 100 x 100 was drawn on it, for a frame played as the GPU would:
+    // pixel centres inside a quad's box, inside the clip of the moment.
+    private static (Vector2[] Top, int[] BigDraws) Play(VertexBatch b, int w, int h)
+    {
+        var top = new Vector2[w * h];
+        var big = new int[w * h];
+        (int X0, int Y0, int X1, int Y1) clip = (0, 0, w - 1, h - 1);
+        for (int i = 0; i < b.CommandCount; i++)
+        {
+            var c = b.Command(i);
+            if (c.Kind == DrawCommandKind.Scissor) clip = (c.X, c.Y, c.X + c.Width - 1, c.Y + c.Height - 1);
+            else if (c.Kind == DrawCommandKind.EndScissor) clip = (0, 0, w - 1, h - 1);
+            if (c.Kind != DrawCommandKind.Quads) continue;
+            for (int q = c.FirstQuad; q < c.FirstQuad + c.QuadCount; q++)
+            {
+                float minX = float.MaxValue, minY = float.MaxValue, maxX = float.MinValue, maxY = float.MinValue;
+                for (int k = 0; k < 4; k++)
+                {
+                    float x = b.Positions[8 * q + 2 * k], y = b.Positions[8 * q + 2 * k + 1];
+                    minX = MathF.Min(minX, x); maxX = MathF.Max(maxX, x); minY = MathF.Min(minY, y); maxY = MathF.Max(maxY, y);
+                }
+                var id = new Vector2(minX, minY);
+                bool counted = maxX - minX > 100 && maxY - minY > 100 && b.Texcoords[8 * q] != Solid.X;
+                for (int y = Math.Max(clip.Y0, (int)MathF.Ceiling(minY - 0.5f)); y <= Math.Min(clip.Y1, (int)MathF.Floor(maxY - 0.5f)); y++)
+                    for (int x = Math.Max(clip.X0, (int)MathF.Ceiling(minX - 0.5f)); x <= Math.Min(clip.X1, (int)MathF.Floor(maxX - 0.5f)); x++)
+                    {
+                        top[y * w + x] = id;
+                        if (counted) big[y * w + x]++;
+                    }
+            }
+        }
+        return (top, big);
+    }
+
+    // Big quads partly under a later opaque panel are drawn in pieces clipped round it: the picture is the same pixel
+    // for pixel, no pixel is filled twice by one quad, the clip a quad was drawn under comes back after its pieces,
+    // and the pixels under the panel are no longer filled. A quad that would save too little stays whole.
+    [Fact]
+    public void Large_quads_are_drawn_in_pieces_round_what_covers_them_with_the_same_picture()
+    {
+        const int W = 1280, H = 720;
+        VertexBatch Frame()
+        {
+            var b = new VertexBatch();
+            b.BeginFrame();
+            Picture(b, 0, 0, W, H);                       // a backdrop behind everything
+            b.Scissor(0, 0, W, 600);
+            Picture(b, -20, -10, W + 40, H + 20);         // a veil, clipped
+            Picture(b, 600, 20, 10, 640);                 // after it under the same clip, reaching past it and its pieces
+            b.EndScissor();
+            Picture(b, 900, 620, 120, 50);                // too small to cut
+            Fill(b, 200, 150, 880, 400);                  // the opaque panel
+            Fill(b, 910, 625, 20, 20);                    // covers a corner of the small one only
+            return b;
+        }
+        var whole = Frame();
+        new OcclusionCuller().Cull(whole, W, H, Atlas, Solid, dropHidden: false);
+        var cut = Frame();
+        var culler = new OcclusionCuller();
+        culler.Cull(cut, W, H, Atlas, Solid);
+
+        Assert.Equal(2, culler.Split);
+        Assert.Equal(whole.VertexCount, cut.VertexCount);
+        var (expected, drawsBefore) = Play(whole, W, H);
+        var (shown, draws) = Play(cut, W, H);
+        Assert.Equal(expected, shown);
+        Assert.All(draws, n => Assert.InRange(n, 0, 2));                      // the backdrop and the veil, once each
+        Assert.True(draws.Sum() < drawsBefore.Sum() - 2 * 800 * 380, "the panel's pixels are still filled under it");
+    }
+
     [Fact]
     public void A_warm_pass_allocates_nothing()
     {
