@@ -5,6 +5,7 @@
 set -euo pipefail
 cd "$(dirname "$0")/.."
 seeds=${1:-8}
+boosters=3
 out=docs/balance.md
 work=$(mktemp -d); trap 'rm -rf "$work"' EXIT
 
@@ -20,12 +21,18 @@ for l in $(seq 1 "$levels"); do
 done
 "$exe" simulate --mode survival --seed 1 --repeat "$seeds" --max-seconds 1800 --no-wall-clock >"$work/survival.jsonl" &
 "$exe" simulate --mode online --seed 1 --repeat "$seeds" --max-seconds 1800 --no-wall-clock >"$work/online.jsonl" &
+# The same battles with a stock of boosters the autopilot casts when they help.
+for l in $(seq 1 "$levels"); do
+  "$exe" simulate --mode campaign --level "$l" --seed 1 --repeat "$seeds" --max-seconds 1800 --no-wall-clock --boosters "$boosters" >"$work/b$l.jsonl" &
+done
+"$exe" simulate --mode survival --seed 1 --repeat "$seeds" --max-seconds 1800 --no-wall-clock --boosters "$boosters" >"$work/survival-b.jsonl" &
+"$exe" simulate --mode online --seed 1 --repeat "$seeds" --max-seconds 1800 --no-wall-clock --boosters "$boosters" >"$work/online-b.jsonl" &
 # The campaign as a player lives it, one process per seed; the table is made from their run lines at the end.
 for k in $(seq 1 "$seeds"); do
   "$exe" simulate --campaign --seed "$k" --max-seconds 1800 --no-wall-clock >"$work/run$k.jsonl" &
 done
 wait
-cat "$work"/run*.jsonl | grep '"mode":"campaign run"' >"$work/runs.jsonl"
+cat "$work"/run[0-9]*.jsonl | grep '"mode":"campaign run"' >"$work/runs.jsonl"
 
 # Speed and memory on one core, one battle after another in one process.
 pin=""; command -v taskset >/dev/null 2>&1 && pin="taskset -c 0"
@@ -34,11 +41,11 @@ DOTNET_TieredCompilation=0 $pin "$exe" simulate --mode campaign --level 7 --seed
 DOTNET_TieredCompilation=0 $pin "$exe" simulate --mode campaign --level "$levels" --seed 1 --repeat 6 >"$work/speed-last.jsonl"
 DOTNET_TieredCompilation=0 $pin "$exe" simulate --mode survival --seed 1 --max-seconds 1800 --endless >"$work/memory.jsonl"
 
-# field NAME: the number (or text) after "NAME": on each line of the input.
-field() { sed -n "s/.*\"$1\":\"\{0,1\}\([^\",}]*\).*/\1/p"; }
+# field NAME: the number (or text) after the first "NAME": of the input (the memory samples repeat some names).
+field() { grep -o "\"$1\":\"\{0,1\}[^\",}]*" | sed -n 1p | sed 's/^[^:]*:"\{0,1\}//'; }
 side() { sed -n "s/.*\"$1\":{\([^}]*\)}.*/\1/p"; }
 
-summary() { # file -> wins runs meanWinSeconds minWin maxWin meanPlayerLost meanEnemyUnits meanWaves
+summary() { # file -> wins runs meanWinSeconds minWin maxWin meanPlayerLost meanEnemyUnits meanWaves meanSeconds meanBoostersCast
   awk -v f="$1" 'BEGIN {
     while ((getline line < f) > 0) {
       n++
@@ -49,10 +56,11 @@ summary() { # file -> wins runs meanWinSeconds minWin maxWin meanPlayerLost mean
       match(p, /"lost":[0-9]*/); lost += substr(p, RSTART + 7, RLENGTH - 7)
       e = line; sub(/.*"enemy":\{/, "", e); sub(/\}.*/, "", e)
       match(e, /"spawned":[0-9]*/); enemy += substr(e, RSTART + 10, RLENGTH - 10)
+      if (match(line, /"playerBoostersCast":[0-9]*/)) cast += substr(line, RSTART + 21, RLENGTH - 21)
       all += t
       if (o == "victory") { w++; wt += t; if (mn == "" || t < mn) mn = t; if (t > mx) mx = t }
     }
-    printf "%d %d %.0f %.0f %.0f %.1f %.1f %.1f %.0f\n", w, n, w ? wt / w : 0, mn, mx, lost / n, enemy / n, wv / n, all / n
+    printf "%d %d %.0f %.0f %.0f %.1f %.1f %.1f %.0f %.1f\n", w, n, w ? wt / w : 0, mn, mx, lost / n, enemy / n, wv / n, all / n, cast / n
   }'
 }
 
@@ -72,6 +80,11 @@ summary() { # file -> wins runs meanWinSeconds minWin maxWin meanPlayerLost mean
   echo "some defeats) while the first levels are won in every seed with few losses. \"enemy units\" counts every unit"
   echo "the enemy fielded: trained, starting, waves, reinforcements, assault armies and the minions its magicians"
   echo "summoned; \"player units lost\" counts the player's summoned minions that fell too; \"waves\" the waves it sent."
+  echo
+  echo "What moves the curve: the enemy's skill (\`AILevel\`) sets how fast it trains, far more than its training targets;"
+  echo "its starting gold decides whether an early rush breaks it; castle upgrades lengthen the siege without costing the"
+  echo "player many more units; reinforcements and late waves cost units during the siege. Wave units count towards the"
+  echo "training targets, so a target below what one wave brings of a kind stops that training while the wave lives."
   echo
   echo "## Campaign, $seeds seeds per level"
   echo
@@ -95,14 +108,36 @@ summary() { # file -> wins runs meanWinSeconds minWin maxWin meanPlayerLost mean
   echo
   "$exe" simulate --campaign-table "$work/runs.jsonl"
   echo
-  read -r w n _ _ _ lost enemy waves all < <(summary "$work/survival.jsonl")
+  read -r w n _ _ _ lost enemy waves all _ < <(summary "$work/survival.jsonl")
   echo "## Survival and online"
   echo
   echo "| mode | battles | outcome | mean game time (s) | waves sent | player units lost | enemy units |"
   echo "| --- | --- | --- | --- | --- | --- | --- |"
   echo "| survival (up to 30 min) | $n | lost $(( n - w )) of $n | $all | $waves | $lost | $enemy |"
-  read -r w n mean _ _ lost enemy _ all < <(summary "$work/online.jsonl")
+  read -r w n mean _ _ lost enemy _ all _ < <(summary "$work/online.jsonl")
   echo "| online | $n | won $w of $n | $all | – | $lost | $enemy |"
+  echo
+  echo "## With boosters"
+  echo
+  echo "The battles of the first table and the survival and online runs again, the player's stock holding $boosters of every"
+  echo "booster; the autopilot casts one when it would help (a hurt army, a crowd of enemies, a castle in trouble), as"
+  echo "the buttons allow. The enemy casts its own as before."
+  echo
+  echo "| level | name | won | time to win (s): mean (min–max) | player units lost | boosters cast |"
+  echo "| --- | --- | --- | --- | --- | --- |"
+  for l in $(seq 1 "$levels"); do
+    read -r w n mean mn mx lost _ _ _ cast < <(summary "$work/b$l.jsonl")
+    name=$(grep '^      "Name": ' content/data/levels.json | sed -n "${l}p" | sed 's/.*"Name": "\(.*\)",/\1/')
+    if [ "$w" -gt 0 ]; then span="$mean ($mn–$mx)"; else span="–"; fi
+    echo "| $l | $name | $w / $n | $span | $lost | $cast |"
+  done
+  echo
+  echo "| mode | battles | outcome | mean game time (s) | waves sent | player units lost | boosters cast |"
+  echo "| --- | --- | --- | --- | --- | --- | --- |"
+  read -r w n _ _ _ lost _ waves all cast < <(summary "$work/survival-b.jsonl")
+  echo "| survival (up to 30 min) | $n | lost $(( n - w )) of $n | $all | $waves | $lost | $cast |"
+  read -r w n _ _ _ lost _ _ all cast < <(summary "$work/online-b.jsonl")
+  echo "| online | $n | won $w of $n | $all | – | $lost | $cast |"
   echo
   echo "## Speed and memory"
   echo

@@ -147,6 +147,31 @@ public sealed class ShippedContentTests
     }
 
     [Fact]
+    public void No_wave_outnumbers_what_its_side_trains_of_a_kind()
+    {
+        // Wave units count towards the training targets: a wave bringing more of a kind than the target stops the
+        // enemy training that kind while the wave lives, and its gold piles up unspent.
+        Assert.All(Data.CampaignLevelsData.Levels, level =>
+        {
+            var ai = level.EnemyAI;
+            foreach (var rule in ai.trainingRules)
+            {
+                int most = ai.attackWaves.Select(w => w.Units.Count(u => ReferenceEquals(u, rule.UnitData))).DefaultIfEmpty(0).Max();
+                Assert.True(most <= rule.TargetCount, $"{level.Name}: a wave brings {most} of {rule.UnitData!.Name}, the target is {rule.TargetCount}");
+            }
+        });
+    }
+
+    [Fact]
+    public void The_assault_marches_when_its_briefing_says()
+    {
+        var assault = Assert.Single(Data.CampaignLevelsData.Levels, l => l.EnemyAI.assaultArmy.Units.Count > 0);
+
+        Assert.Contains("ninety seconds", assault.Description);
+        Assert.Equal(90f, assault.EnemyAI.assaultArmy.attackDelay);
+    }
+
+    [Fact]
     public void The_campaign_has_walls_a_castle_less_level_and_an_assault()
     {
         var levels = Data.CampaignLevelsData.Levels;
