@@ -24,6 +24,9 @@ public sealed class CommandLineTests : IDisposable
         new[] { "--size", "+800x600" },
         new[] { "--screenshot", "" },
         new[] { "--figures", "0" },
+        // The computer's battle is a live one: it cannot also be a replay, and it plays a level there is.
+        new[] { "--autopilot", "--replay", "battle.replay" },
+        new[] { "--autopilot", "--level", "999" },
     };
 
     /// <summary>Each is refused with the usage and code 2 before a window would open (there is no display here).</summary>
