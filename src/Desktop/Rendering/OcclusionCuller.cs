@@ -212,6 +212,19 @@ internal sealed class OcclusionCuller
         float all = (x1 - x0 + 1f) * (y1 - y0 + 1f);
         int w0 = x0 >> 6, w1 = x1 >> 6;
         ulong needFirst = Bits(w0, x0, x1), needLast = Bits(w1, x0, x1);
+        // Most big quads (the hills, the ground) have nothing over them worth cutting round: nine rows across the
+        // box tell, before every row is walked.
+        bool any = false;
+        for (int k = 0; k <= 8 && !any; k++)
+        {
+            int row = (y0 + (y1 - y0) * k / 8) * words;
+            for (int w = w0; w <= w1; w++)
+            {
+                ulong need = w == w0 ? needFirst : w == w1 ? needLast : ulong.MaxValue;
+                if ((mask[row + w] & need) == need) { any = true; break; }
+            }
+        }
+        if (!any) return all;
         int start = pieceCount, bands = 0;
         bool ragged = false; // too many bands: only the bounding box is still worked out
         int bandTop = -1, bL = 0, bR = 0, bH0 = 0, bH1 = 0; // the open band: span bL..bR less the hole bH0..bH1 (bH1 < bH0: none)
