@@ -27,37 +27,39 @@ public sealed class DataFileFuzzTests
         var sample = new List<(byte[] Bytes, bool Refused)>();
         var refusedBy = new Dictionary<JsonMutator.Damage, int>();
         int seed = 1600 + GameDataLoader.FileNames.ToList().IndexOf(file);
-        await Task.Run(() =>
+        for (int i = 0; i < Cases; i++)
         {
-            for (int i = 0; i < Cases; i++)
+            var damage = JsonMutator.All[i % JsonMutator.All.Length];
+            var bytes = mutator.Mutate(damage, new Random(seed * 10_007 + i));
+            var contents = new Dictionary<string, byte[]>(shipped) { [file] = bytes };
+            int n = i;
+            await Bounded($"case {n} ({damage}) of {file}", () =>
             {
-                var damage = JsonMutator.All[i % JsonMutator.All.Length];
-                var bytes = mutator.Mutate(damage, new Random(seed * 10_007 + i));
-                var contents = new Dictionary<string, byte[]>(shipped) { [file] = bytes };
                 try
                 {
                     var root = GameDataLoader.Load(contents, Folder);
                     accepted.Add((damage, root));
-                    if (i % 30 == 0) sample.Add((bytes, false));
+                    if (n % 30 == 0) sample.Add((bytes, false));
                 }
                 catch (GameDataException e)
                 {
-                    if (i % 30 == 0) sample.Add((bytes, true));
+                    if (n % 30 == 0) sample.Add((bytes, true));
                     refusedBy[damage] = refusedBy.GetValueOrDefault(damage) + 1;
-                    Assert.True(NamesADataFile(e.Message), $"case {i} ({damage}): the message names no data file: {e.Message}");
+                    Assert.True(NamesADataFile(e.Message), $"case {n} ({damage}): the message names no data file: {e.Message}");
                     Assert.DoesNotContain("unforeseen", e.Message);
                 }
-            }
-        }).WaitAsync(TimeSpan.FromSeconds(60));
+            });
+        }
 
         // The byte-level damage is caught, not just let through by luck.
         foreach (var damage in new[] { JsonMutator.Damage.Truncate, JsonMutator.Damage.BadUtf8InText, JsonMutator.Damage.DeepNesting })
             Assert.True(refusedBy.GetValueOrDefault(damage) > 0, $"no {damage} case of {file} was refused");
 
         // Every thirtieth case again from the disk through `simulate`: exit code 3 naming the file, or a battle.
-        await Task.Run(() =>
+        for (int k = 0; k < sample.Count; k++)
         {
-            foreach (var (bytes, refused) in sample)
+            var (bytes, refused) = sample[k];
+            await Bounded($"sampled case {30 * k} of {file} through simulate", () =>
             {
                 var content = WriteContent(new Dictionary<string, byte[]>(shipped) { [file] = bytes });
                 try
@@ -68,16 +70,27 @@ public sealed class DataFileFuzzTests
                     if (refused) Assert.Contains(Path.Combine(content, "data"), errors.ToString());
                 }
                 finally { Directory.Delete(content, recursive: true); }
-            }
-        }).WaitAsync(TimeSpan.FromSeconds(60));
+            }, BattleBound);
+        }
 
         // One accepted variant of each kind of damage plays two seconds of a battle: whatever loads must also run.
         foreach (var (damage, root) in accepted.GroupBy(a => a.Item1).Select(g => g.First()))
         {
-            var run = Task.Run(() => BattleSimulation.Run(root, new SimulationSettings(GameDataManager.GameModeType.Campaign, 1, 1, 2, true, 0, false)));
-            var report = await run.WaitAsync(TimeSpan.FromSeconds(60));
-            Assert.True(report.Errors == 0, $"{damage} of {file}: {report.Errors} errors in the battle: {string.Join(" | ", report.LogLines)}");
+            SimulationReport? report = null;
+            await Bounded($"the battle of {damage} of {file}", () => report = BattleSimulation.Run(root, new SimulationSettings(GameDataManager.GameModeType.Campaign, 1, 1, 2, true, 0, false)), BattleBound);
+            Assert.True(report!.Errors == 0, $"{damage} of {file}: {report.Errors} errors in the battle: {string.Join(" | ", report.LogLines)}");
         }
+    }
+
+    // Each case on its own clock, so a case that hangs is named rather than eating the whole run's time. Generous for
+    // a loaded machine: a case takes milliseconds, a hang takes forever.
+    private static readonly TimeSpan CaseBound = TimeSpan.FromSeconds(5), BattleBound = TimeSpan.FromSeconds(20);
+
+    private static async Task Bounded(string what, Action act, TimeSpan? bound = null)
+    {
+        var limit = bound ?? CaseBound;
+        try { await Task.Run(act).WaitAsync(limit); }
+        catch (TimeoutException) { Assert.Fail($"{what} did not finish within {limit.TotalSeconds:F0} s"); }
     }
 
     private static string WriteContent(Dictionary<string, byte[]> files)
@@ -93,18 +106,25 @@ public sealed class DataFileFuzzTests
         => GameDataLoader.FileNames.Any(n => message.StartsWith(Path.Combine(Folder, n) + " line ", StringComparison.Ordinal)
                                              || message.StartsWith(Path.Combine(Folder, n) + ": ", StringComparison.Ordinal));
 
-    public static TheoryData<string> Kinds() => new() { "folder", "pipe", "unreadable", "missing", "huge" };
+    public static TheoryData<string, string> NotAFile()
+    {
+        var cases = new TheoryData<string, string>();
+        foreach (var file in GameDataLoader.FileNames)
+            foreach (var kind in new[] { "folder", "pipe", "unreadable", "missing", "huge" })
+                cases.Add(file, kind);
+        return cases;
+    }
 
     /// <summary>What is at a data file's name is not a file to read: the start stops with code 3 and names it, at once.</summary>
     [Theory]
-    [MemberData(nameof(Kinds))]
-    public async Task Something_other_than_a_readable_file_in_place_of_a_data_file_stops_the_start_naming_it(string kind)
+    [MemberData(nameof(NotAFile))]
+    public async Task Something_other_than_a_readable_file_in_place_of_a_data_file_stops_the_start_naming_it(string file, string kind)
     {
         var content = WriteContent(Shipped.Value);
         try
         {
             var data = Path.Combine(content, "data");
-            var victim = Path.Combine(data, "levels.json");
+            var victim = Path.Combine(data, file);
             File.Delete(victim);
             switch (kind)
             {
@@ -115,8 +135,8 @@ public sealed class DataFileFuzzTests
                 case "huge": using (var f = File.Create(victim)) f.SetLength(64L << 20); break;
             }
             var errors = new StringWriter();
-            int code = await Task.Run(() => SimulateCommand.Run(new SimulateCommand.Request("campaign", 1, 1, 5, 1), TextWriter.Null, errors, contentDirectory: content))
-                .WaitAsync(TimeSpan.FromSeconds(20));
+            int code = -1;
+            await Bounded($"{file} as a {kind}", () => code = SimulateCommand.Run(new SimulateCommand.Request("campaign", 1, 1, 5, 1), TextWriter.Null, errors, contentDirectory: content));
             Assert.Equal(Session.DataError, code);
             Assert.Contains(victim, errors.ToString());
         }
