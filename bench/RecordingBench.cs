@@ -7,7 +7,7 @@ using Raylib_cs;
 namespace Keepfall.Bench;
 
 /// <summary>
-/// Recording a whole frame on the CPU — the world and the UI turned into quads — without sending anything to the GPU:
+/// Recording a whole frame on the CPU — the world and the UI turned into quads, the hidden ones left out — without sending anything to the GPU:
 /// the 300-figure gallery and a crowd battle of 150 units a side at the clash. The world steps between frames (the
 /// figures move), so <c>Step + record</c> minus <c>Step only</c> is the recording's cost on moving figures, and
 /// <c>Record, still</c> the same frame recorded again. Needs a display for the pictures (run under xvfb-run).
@@ -57,19 +57,27 @@ public class RecordingBench
         Console.WriteLine($"// {Scene}: {batch.VertexCount / 4} quads, {session.Sections.WorldItems} world items");
     }
 
+    // The window's recording ends with leaving out the hidden quads, so the benchmark's does too (at the window's
+    // size): without it the figures would leave out a fifth of what the window's own timing holds.
     private void Record()
     {
         batch.BeginFrame();
         Draw2D.Target = batch;
         long before = GC.GetAllocatedBytesForCurrentThread();
         session.Draw();
+        long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
+        batch.Flush();
+        if (Draw2D.Atlas is { } atlas) culler.Cull(batch, Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), atlas.TextureId, atlas.SolidUv);
+        LastCullTicks = System.Diagnostics.Stopwatch.GetTimestamp() - t0;
         RecordAllocated += GC.GetAllocatedBytesForCurrentThread() - before;
         LastWorldTicks = session.Sections.WorldDraw;
         LastUiTicks = session.Sections.UiDraw;
     }
 
-    /// <summary>Stopwatch ticks the last recording spent on the world and on the UI.</summary>
-    public long LastWorldTicks, LastUiTicks;
+    private readonly OcclusionCuller culler = new();
+
+    /// <summary>Stopwatch ticks the last recording spent on the world, on the UI and on leaving out hidden quads.</summary>
+    public long LastWorldTicks, LastUiTicks, LastCullTicks;
 
     /// <summary>Bytes the recordings allocated, all together (it must stay at zero once warm).</summary>
     public long RecordAllocated;
@@ -101,6 +109,7 @@ public class RecordingBench
         var times = new double[kinds.Length, Rounds, Frames];
         var world = new List<double>();
         var ui = new List<double>();
+        var cull = new List<double>();
         for (int round = 0; round < Rounds; round++)
             for (int k = 0; k < kinds.Length; k++)
                 for (int i = 0; i < Frames; i++)
@@ -111,6 +120,7 @@ public class RecordingBench
                     if (k != 1) continue;
                     world.Add(b.LastWorldTicks * 1e6 / System.Diagnostics.Stopwatch.Frequency);
                     ui.Add(b.LastUiTicks * 1e6 / System.Diagnostics.Stopwatch.Frequency);
+                    cull.Add(b.LastCullTicks * 1e6 / System.Diagnostics.Stopwatch.Frequency);
                 }
         double Median(IEnumerable<double> v) { var s = v.Order().ToArray(); return s[s.Length / 2]; }
         double All(int k) => Median(Enumerable.Range(0, Rounds * Frames).Select(j => times[k, j / Frames, j % Frames]));
@@ -119,7 +129,7 @@ public class RecordingBench
         var line = new System.Text.StringBuilder($"{{\"scene\":\"{scene}\",\"quads\":{b.batch.VertexCount / 4}");
         for (int k = 0; k < kinds.Length; k++) line.Append(FormattableString.Invariant($",\"{kinds[k].Name}_us\":{All(k):F0},\"{kinds[k].Name}_quiet_us\":{Quiet(k):F0}"));
         double Tenth(List<double> v) { var o = v.Order().ToArray(); return o[o.Length / 10]; }
-        line.Append(FormattableString.Invariant($",\"world_moving_us\":{Median(world):F0},\"world_moving_quiet_us\":{Tenth(world):F0},\"ui_us\":{Median(ui):F0},\"ui_quiet_us\":{Tenth(ui):F0}"));
+        line.Append(FormattableString.Invariant($",\"world_moving_us\":{Median(world):F0},\"world_moving_quiet_us\":{Tenth(world):F0},\"ui_us\":{Median(ui):F0},\"ui_quiet_us\":{Tenth(ui):F0},\"cull_us\":{Median(cull):F0},\"cull_quiet_us\":{Tenth(cull):F0}"));
         line.Append(FormattableString.Invariant($",\"record_moving_quiet_us\":{Quiet(1) - Quiet(0):F0},\"record_allocated_bytes_per_frame\":{b.RecordAllocated / (2.0 * Rounds * Frames):F1}}}"));
         Console.WriteLine(line);
         b.Cleanup();
