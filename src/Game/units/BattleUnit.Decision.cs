@@ -64,7 +64,9 @@ public partial class BattleUnit
         if (EnemyTower.IsAlive())
         {
             var castle = EnemyTower.Transform.Position;
-            if (UnitGeometry.GroundDistance(castle, position) < TowerReachFactor * SelfDefenseRange) AttackEnemyTower();
+            // Reach is measured to the castle's volume, not its middle: the castle stands across the lane's whole
+            // depth, and a unit marching in an outer row arrived beside it and swung at nothing for good.
+            if (UnitGeometry.GroundDistance(ClosestPointOf(EnemyTower, position), position) < TowerReachFactor * SelfDefenseRange) AttackEnemyTower();
             else
             {
                 PointToMove = new Vector3(castle.X, 0f, position.Z);

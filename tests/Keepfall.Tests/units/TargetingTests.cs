@@ -73,22 +73,26 @@ public class TargetingTests
         Assert.NotSame(enemy, unit.TargetToAttack);
     }
 
+    // Reach is counted to the castle's volume (8 wide, 20 deep here), so a unit in an outer row of the lane
+    // reaches it as one in the middle does; counted to the castle's middle, such a unit stood beside it swinging at
+    // nothing.
     [Theory]
-    [InlineData(3.75f, false)]
-    [InlineData(3.74f, true)]
-    public void The_enemy_castle_is_attacked_only_strictly_inside_one_and_a_quarter_ranges(float distance, bool targets)
+    [InlineData(3.75f, 0f, false)]
+    [InlineData(3.74f, 0f, true)]
+    [InlineData(3.74f, 9.5f, true)]
+    [InlineData(-3f, 9.5f, true)] // already inside the castle's span, in the outermost row
+    public void The_enemy_castle_is_attacked_only_strictly_inside_one_and_a_quarter_ranges_of_its_face(float fromFace, float unitZ, bool targets)
     {
         using var f = new CombatFixture();
-        var castle = f.Castle(f.Enemy, distance);
-        var unit = f.Spawn(f.Player, 0f, 2f, CombatFixture.Record(), UnitBehaviour.Attack);
+        var castle = f.Castle(f.Enemy, fromFace + 4f);
+        var unit = f.Spawn(f.Player, 0f, unitZ, CombatFixture.Record(), UnitBehaviour.Attack);
         unit.SelfDefenseRange = 3f;
-        castle.Transform.Position = new Vector3(distance, 0f, 2f);
         unit.MainAIControl();
         if (targets) Assert.Same(castle, unit.TargetToAttack);
         else
         {
             Assert.Null(unit.TargetToAttack);
-            Assert.Equal(new Vector3(distance, 0f, 2f), unit.PointToMove);
+            Assert.Equal(new Vector3(fromFace + 4f, 0f, unitZ), unit.PointToMove);
             Assert.Equal(UnitState.Move, unit.CurrentState);
         }
     }
