@@ -1,6 +1,7 @@
 using System.Buffers;
 using System.Text;
 using System.Text.Json;
+using static MyGame.JsonArrays;
 
 namespace MyGame;
 
@@ -45,20 +46,6 @@ public sealed partial class PlayerDataManager
             w.WriteEndObject();
         }
         return Encoding.UTF8.GetString(buffer.WrittenSpan);
-    }
-
-    private static void WriteArray(Utf8JsonWriter w, string name, bool[] values)
-    {
-        w.WriteStartArray(name);
-        foreach (var v in values) w.WriteBooleanValue(v);
-        w.WriteEndArray();
-    }
-
-    private static void WriteArray(Utf8JsonWriter w, string name, int[] values)
-    {
-        w.WriteStartArray(name);
-        foreach (var v in values) w.WriteNumberValue(v);
-        w.WriteEndArray();
     }
 
     /// <summary>

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using System.Text.Json;
+using static MyGame.JsonArrays;
 using Keepfall.Engine;
 
 namespace MyGame;
@@ -82,20 +83,6 @@ public sealed class ReplayHeader
         w.WriteString("played", Played);
         w.WriteBoolean("autopilot", Autopilot);
         w.WriteEndObject();
-    }
-
-    private static void WriteArray(Utf8JsonWriter w, string name, bool[] values)
-    {
-        w.WriteStartArray(name);
-        foreach (var v in values) w.WriteBooleanValue(v);
-        w.WriteEndArray();
-    }
-
-    private static void WriteArray(Utf8JsonWriter w, string name, int[] values)
-    {
-        w.WriteStartArray(name);
-        foreach (var v in values) w.WriteNumberValue(v);
-        w.WriteEndArray();
     }
 
     /// <summary>Reads the header object; <paramref name="fail"/> makes the error for a field that is missing or wrong.</summary>
