@@ -45,6 +45,10 @@ DOTNET_TieredCompilation=0 $pin "$exe" simulate --mode survival --seed 1 --max-s
 field() { grep -o "\"$1\":\"\{0,1\}[^\",}]*" | sed -n 1p | sed 's/^[^:]*:"\{0,1\}//'; }
 side() { sed -n "s/.*\"$1\":{\([^}]*\)}.*/\1/p"; }
 
+# level_name N: the Name of the Nth campaign level; win_span WINS MEAN MIN MAX: "mean (min–max)", or "–" without a win.
+level_name() { grep '^      "Name": ' content/data/levels.json | sed -n "${1}p" | sed 's/.*"Name": "\(.*\)",/\1/'; }
+win_span() { if [ "$1" -gt 0 ]; then echo "$2 ($3–$4)"; else echo "–"; fi; }
+
 summary() { # file -> wins runs meanWinSeconds minWin maxWin meanPlayerLost meanEnemyUnits meanWaves meanSeconds meanBoostersCast
   awk -v f="$1" 'BEGIN {
     while ((getline line < f) > 0) {
@@ -92,8 +96,7 @@ summary() { # file -> wins runs meanWinSeconds minWin maxWin meanPlayerLost mean
   echo "| --- | --- | --- | --- | --- | --- | --- |"
   for l in $(seq 1 "$levels"); do
     read -r w n mean mn mx lost enemy waves _ < <(summary "$work/c$l.jsonl")
-    name=$(grep '^      "Name": ' content/data/levels.json | sed -n "${l}p" | sed 's/.*"Name": "\(.*\)",/\1/')
-    if [ "$w" -gt 0 ]; then span="$mean ($mn–$mx)"; else span="–"; fi
+    name=$(level_name "$l"); span=$(win_span "$w" "$mean" "$mn" "$mx")
     echo "| $l | $name | $w / $n | $span | $lost | $enemy | $waves |"
   done
   echo
@@ -127,8 +130,7 @@ summary() { # file -> wins runs meanWinSeconds minWin maxWin meanPlayerLost mean
   echo "| --- | --- | --- | --- | --- | --- |"
   for l in $(seq 1 "$levels"); do
     read -r w n mean mn mx lost _ _ _ cast < <(summary "$work/b$l.jsonl")
-    name=$(grep '^      "Name": ' content/data/levels.json | sed -n "${l}p" | sed 's/.*"Name": "\(.*\)",/\1/')
-    if [ "$w" -gt 0 ]; then span="$mean ($mn–$mx)"; else span="–"; fi
+    name=$(level_name "$l"); span=$(win_span "$w" "$mean" "$mn" "$mx")
     echo "| $l | $name | $w / $n | $span | $lost | $cast |"
   done
   echo
